@@ -1,0 +1,101 @@
+namespace Quendal.Runtime.Assets;
+
+/// <summary>
+/// Assets in a folder on disk. A path names a file with or without its extension: "Levels/3" finds
+/// "Levels/3.json", "Levels/3" or the first other "Levels/3.*" in ordinal order.
+/// </summary>
+public sealed class FolderAssetSource : IAssetSource
+{
+    private static readonly string[] PreferredExtensions = { ".json", ".txt", "" };
+
+    public FolderAssetSource(string root)
+    {
+        Root = Path.GetFullPath(root);
+    }
+
+    public string Root { get; }
+
+    /// <summary>
+    /// Finds the game's assets folder: next to the executable, else the nearest "assets" folder above
+    /// the working directory or the executable (a source checkout running tests).
+    /// </summary>
+    public static string FindDefaultRoot()
+    {
+        var env = Environment.GetEnvironmentVariable("QUENDAL_ASSETS");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env))
+        {
+            return env;
+        }
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "assets");
+                if (Directory.Exists(Path.Combine(candidate, "Fonts")) || File.Exists(Path.Combine(candidate, "signs-list.txt")))
+                {
+                    return candidate;
+                }
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+
+    public string? TryGetFilePath(string path)
+    {
+        var p = AssetPath.Normalize(path);
+        var full = Path.GetFullPath(Path.Combine(Root, p));
+        if (!full.StartsWith(Root, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        var dir = Path.GetDirectoryName(full)!;
+        var name = Path.GetFileName(full);
+        if (!Directory.Exists(dir))
+        {
+            return null;
+        }
+        foreach (var ext in PreferredExtensions)
+        {
+            var f = full + ext;
+            if (File.Exists(f))
+            {
+                return f;
+            }
+        }
+        var matches = Directory.GetFiles(dir, name + ".*");
+        if (matches.Length == 0)
+        {
+            return null;
+        }
+        Array.Sort(matches, StringComparer.Ordinal);
+        return matches[0];
+    }
+
+    public byte[]? TryRead(string path)
+    {
+        var file = TryGetFilePath(path);
+        return file is null ? null : File.ReadAllBytes(file);
+    }
+
+    public IReadOnlyList<string> List(string folder)
+    {
+        var p = folder.Length == 0 ? string.Empty : AssetPath.Normalize(folder.TrimEnd('/'));
+        var dir = Path.Combine(Root, p);
+        if (!Directory.Exists(dir))
+        {
+            return Array.Empty<string>();
+        }
+        var result = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var f in Directory.GetFiles(dir, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(f).StartsWith('.'))
+            {
+                continue;
+            }
+            var rel = Path.GetRelativePath(Root, f).Replace('\\', '/');
+            var ext = Path.GetExtension(rel);
+            result.Add(ext.Length > 0 ? rel[..^ext.Length] : rel);
+        }
+        return result.ToArray();
+    }
+}

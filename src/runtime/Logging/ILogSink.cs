@@ -1,0 +1,6 @@
+namespace Quendal.Runtime.Logging;
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}

@@ -1,0 +1,12 @@
+namespace Quendal.Runtime.Logging;
+
+/// <summary>One logged event: one line of text.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message)
+{
+    public override string ToString() => Level switch
+    {
+        LogLevel.Warning => "warning: " + Message,
+        LogLevel.Error => "error: " + Message,
+        _ => Message,
+    };
+}

@@ -1,0 +1,8 @@
+namespace Quendal.Runtime.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

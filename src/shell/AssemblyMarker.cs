@@ -1,0 +1,1 @@
+namespace Quendal; internal static class AssemblyMarker_shell { }
