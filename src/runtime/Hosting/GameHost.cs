@@ -127,6 +127,9 @@ public sealed class GameHost
     /// <summary>Runs during the drawing phase, after the list is sorted and before the backend draws.</summary>
     public event Action<DrawList>? BeforeRender;
 
+    /// <summary>Runs right after the frame's input is read, before anything else sees it (the UI takes its pick here).</summary>
+    public event Action? InputPolled;
+
     /// <summary>Runs at the start of every fixed step, before fixed updates (for engine-wide chores).</summary>
     public event Action? FixedStepStarted;
 
@@ -281,6 +284,7 @@ public sealed class GameHost
         var dt = clock.NextDelta();
         Time.BeginFrame(dt);
         Input.BeginFrame(inputSource);
+        InputPolled?.Invoke();
         FlushStarts();
         RunFixedSteps(dt);
         FlushStarts();
