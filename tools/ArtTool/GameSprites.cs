@@ -27,8 +27,8 @@ public static class GameSprites
         yield return Hud("SwapIcon", 128, 128, SwapIcon);
         yield return Hud("StarOn", 160, 160, c => UiSprites.Star(c, 80, 82, 70, lit: true));
         yield return Hud("StarOff", 160, 160, c => UiSprites.Star(c, 80, 82, 70, lit: false));
-        yield return Hud("ScoreBarFrame", 256, 56, ScoreBarFrame) with { Border = Edges.All(28) };
-        yield return Hud("ScoreBarFill", 256, 56, ScoreBarFill) with { Border = Edges.All(28) };
+        yield return Hud("ScoreBarFrame", 256, 56, ScoreBarFrame) with { Border = new Edges(28, 27, 28, 27) };
+        yield return Hud("ScoreBarFill", 256, 56, ScoreBarFill) with { Border = new Edges(28, 27, 28, 27) };
         yield return Hud("TopBar", 256, 184, TopBar) with { Border = new Edges(56, 72, 56, 8), Padding = new Edges(0, 24, 0, 0) };
         yield return Hud("BottomBar", 256, 200, BottomBar) with { Border = new Edges(72, 8, 72, 80), Padding = new Edges(0, 0, 0, 16) };
         yield return Hud("BoosterSlot", 176, 184, c => BoosterSlot(c, locked: false));

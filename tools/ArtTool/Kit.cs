@@ -46,12 +46,12 @@ public static class Kit
     /// <summary>The soft white highlight top left, a larger soft oval with a small brighter spot.</summary>
     public static void Highlight(Canvas c, float cx, float cy, float r, float strength = 1f)
     {
-        var hx = cx - (r * 0.42f);
-        var hy = cy - (r * 0.46f);
-        var oval = Shape.Ellipse(hx, hy, r * 0.30f, r * 0.15f).Rotate(-MathF.PI / 4.2f, hx, hy);
+        var hx = cx - (r * 0.40f);
+        var hy = cy - (r * 0.52f);
+        var oval = Shape.Ellipse(hx, hy, r * 0.29f, r * 0.145f).Rotate(-MathF.PI / 4.2f, hx, hy);
         c.Fill(oval, Rgba.White, 0.62f * strength, Blend.Atop, soft: r * 0.07f);
-        var sx = cx - (r * 0.60f);
-        var sy = cy - (r * 0.14f);
+        var sx = cx - (r * 0.62f);
+        var sy = cy - (r * 0.38f);
         c.Fill(Shape.Circle(sx, sy, r * 0.055f), Rgba.White, 0.55f * strength, Blend.Atop, soft: r * 0.025f);
     }
 

@@ -16,8 +16,31 @@ public static class SoundGenerator
     public static Result Render(ClipDef clip)
     {
         var track = clip.Render();
+        if (!clip.Loop)
+        {
+            FadeEnds(track.Samples, track.SampleRate);
+        }
         var samples = Loudness.Normalise(track.Samples, track.SampleRate, clip.TargetDb);
         return new Result(clip, track.SampleRate, samples);
+    }
+
+    /// <summary>
+    /// A millisecond fade in and a short fade out, so a clip neither starts nor stops on a jump
+    /// even where a ringing tail runs past its end.
+    /// </summary>
+    public static void FadeEnds(float[] x, int sampleRate)
+    {
+        var fadeIn = Math.Min(x.Length, sampleRate / 1000);
+        for (var i = 0; i < fadeIn; i++)
+        {
+            x[i] *= i / (float)fadeIn;
+        }
+        var fadeOut = Math.Min(x.Length, (int)(0.08 * sampleRate));
+        for (var i = 0; i < fadeOut; i++)
+        {
+            var t = i / (float)fadeOut;
+            x[x.Length - 1 - i] *= t * t;
+        }
     }
 
     public static IReadOnlyList<Result> Generate(string assetsRoot, IReadOnlyList<ClipDef> clips, bool writeManifest)
