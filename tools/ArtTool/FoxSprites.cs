@@ -54,9 +54,10 @@ public static class FoxSprites
 
     private static void Body(Canvas c)
     {
-        var body = Shape.Ellipse(Hx, 392f, 124f, 96f);
-        c.Fill(body, Paint.Linear(0, 300, 0, 448, Fur, FurDark));
-        c.Fill(Shape.Ellipse(Hx, 410f, 66f, 76f), Cream, 1f, Blend.Atop);
+        // The body sits whole inside the picture, so it can stand anywhere, not only behind a bar.
+        var body = Shape.Ellipse(Hx, 372f, 120f, 72f);
+        c.Fill(body, Paint.Linear(0, 300, 0, 444, Fur, FurDark));
+        c.Fill(Shape.Ellipse(Hx, 392f, 62f, 56f), Cream, 1f, Blend.Atop);
     }
 
     private static void Head(Canvas c)

@@ -12,6 +12,7 @@ public static class SpriteCatalog
         all.AddRange(FoxSprites.All());
         all.AddRange(BackgroundSprites.All());
         all.AddRange(ShopSprites.All());
+        all.AddRange(IllustrationSprites.All());
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var s in all)
         {
