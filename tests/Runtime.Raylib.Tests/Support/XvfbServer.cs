@@ -74,10 +74,15 @@ public sealed partial class XvfbServer : IDisposable
 
     public void Dispose()
     {
+        // A polite stop lets Xvfb remove its socket and lock file; a hard one only if it will not go.
         if (!process.HasExited)
         {
-            process.Kill();
-            process.WaitForExit();
+            _ = Kill(process.Id, 15);
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
         }
         process.Dispose();
     }
@@ -94,6 +99,9 @@ public sealed partial class XvfbServer : IDisposable
         }
         return null;
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
