@@ -38,11 +38,13 @@ public sealed class AppComposition
     /// <summary>The app's own parts.</summary>
     public static AppComposition Discover() => Discover(typeof(AppComposition).Assembly);
 
-    public static AppComposition Discover(params Assembly[] assemblies)
+    public static AppComposition Discover(params Assembly[] assemblies) => Discover(assemblies.SelectMany(a => a.GetTypes()));
+
+    /// <summary>Builds the parts among these types (tests pick their own).</summary>
+    public static AppComposition Discover(IEnumerable<Type> candidates)
     {
-        var types = assemblies
-            .SelectMany(a => a.GetTypes())
-            .Where(t => t is { IsClass: true, IsAbstract: false, IsPublic: true } && t.GetConstructor(Type.EmptyTypes) is not null)
+        var types = candidates
+            .Where(t => t is { IsClass: true, IsAbstract: false, IsVisible: true } && t.GetConstructor(Type.EmptyTypes) is not null)
             .OrderBy(t => t.FullName, StringComparer.Ordinal)
             .ToList();
         var scenes = Make<IAppScene>(types);
