@@ -56,11 +56,34 @@ public sealed class StartScene : IAppScene
         BuildField(host);
         BuildCorners(host);
 
-        Text(host, "Title", new Vector2(0f, 2.75f), "Quendal", 2.1f, FontStyle.Bold, Ink, new Vector2(10f, 2.4f));
-        Text(host, "Subtitle", new Vector2(0f, 1.25f), "Learn sign language,\none bubble at a time", 0.52f, FontStyle.Medium, Ink.WithAlpha(0.78f), new Vector2(9f, 1.2f));
+        Text(host, "Title", new Vector2(0f, 2.45f), "Quendal", 2.1f, FontStyle.Bold, Ink, new Vector2(10f, 2.4f));
+        BuildPanel(host, new Vector2(0f, -1.7f), new Vector2(8.6f, 5.2f));
+        Text(host, "Subtitle", new Vector2(0f, -0.1f), "Learn sign language,\none bubble at a time", 0.5f, FontStyle.Medium, Ink.WithAlpha(0.8f), new Vector2(8f, 1.2f));
 
-        var caption = Text(host, CaptionName, new Vector2(0f, -3.35f), IdleCaption, 0.42f, FontStyle.Medium, Ink.WithAlpha(0.62f), new Vector2(9f, 0.6f));
-        BuildButton(host, new Vector2(0f, -1.75f), caption);
+        var caption = Text(host, CaptionName, new Vector2(0f, -3.6f), IdleCaption, 0.4f, FontStyle.Medium, Ink.WithAlpha(0.6f), new Vector2(8f, 0.6f));
+        BuildButton(host, new Vector2(0f, -2.05f), caption);
+    }
+
+    private static void BuildPanel(GameHost host, Vector2 at, Vector2 size)
+    {
+        // A white card with 24 px corners and a soft shadow, as the interface's panels are.
+        var panel = host.CreateObject("Panel");
+        panel.LocalPosition = at;
+        panel.AddComponent<ShapeRenderer>(s =>
+        {
+            s.Size = size + new Vector2(0.16f, 0.16f);
+            s.CornerRadius = 0.36f;
+            s.Offset = new Vector2(0f, -0.1f);
+            s.Color = new Color(0.17f, 0.18f, 0.23f, 0.08f);
+            s.SortingOrder = -2;
+        });
+        panel.AddComponent<ShapeRenderer>(s =>
+        {
+            s.Size = size;
+            s.CornerRadius = 0.24f;
+            s.Color = Color.White.WithAlpha(0.92f);
+            s.SortingOrder = -1;
+        });
     }
 
     private static void BuildButton(GameHost host, Vector2 at, TextRenderer caption)
