@@ -57,58 +57,58 @@ public sealed class ReferenceEvaluator
             case BuiltinOperator.Reshape:
                 return Value(values, op.Inputs[0]);
             case BuiltinOperator.FullyConnected:
-            {
-                var x = Value(values, op.Inputs[0]);
-                var wt = graph.Tensors[op.Inputs[1]];
-                var w = Value(values, op.Inputs[1]);
-                int outputs = wt.Shape[0], inputs = wt.Shape[1];
-                var bias = op.Inputs.Length > 2 && op.Inputs[2] >= 0 ? Value(values, op.Inputs[2]) : null;
-                var rows = x.Length / inputs;
-                var y = new float[rows * outputs];
-                for (var r = 0; r < rows; r++)
                 {
-                    for (var j = 0; j < outputs; j++)
+                    var x = Value(values, op.Inputs[0]);
+                    var wt = graph.Tensors[op.Inputs[1]];
+                    var w = Value(values, op.Inputs[1]);
+                    int outputs = wt.Shape[0], inputs = wt.Shape[1];
+                    var bias = op.Inputs.Length > 2 && op.Inputs[2] >= 0 ? Value(values, op.Inputs[2]) : null;
+                    var rows = x.Length / inputs;
+                    var y = new float[rows * outputs];
+                    for (var r = 0; r < rows; r++)
                     {
-                        double s = bias?[j] ?? 0.0;
-                        for (var i = 0; i < inputs; i++)
+                        for (var j = 0; j < outputs; j++)
                         {
-                            s += (double)x[(r * inputs) + i] * w[(j * inputs) + i];
+                            double s = bias?[j] ?? 0.0;
+                            for (var i = 0; i < inputs; i++)
+                            {
+                                s += (double)x[(r * inputs) + i] * w[(j * inputs) + i];
+                            }
+                            y[(r * outputs) + j] = Activate((float)s, op.Activation);
                         }
-                        y[(r * outputs) + j] = Activate((float)s, op.Activation);
                     }
+                    return y;
                 }
-                return y;
-            }
             case BuiltinOperator.Add:
             case BuiltinOperator.Sub:
             case BuiltinOperator.Mul:
-            {
-                var a = Value(values, op.Inputs[0]);
-                var b = Value(values, op.Inputs[1]);
-                if (a.Length < b.Length)
                 {
-                    (a, b) = op.Code == BuiltinOperator.Sub
-                        ? throw new TfLiteFormatException("SUB with a broadcast first operand is not supported")
-                        : (b, a);
-                }
-                if (a.Length % b.Length != 0)
-                {
-                    throw new TfLiteFormatException($"{op.Code} of {a.Length} and {b.Length} elements does not broadcast");
-                }
-                var y = new float[a.Length];
-                for (var i = 0; i < a.Length; i++)
-                {
-                    double l = a[i], r = b[i % b.Length];
-                    var v = op.Code switch
+                    var a = Value(values, op.Inputs[0]);
+                    var b = Value(values, op.Inputs[1]);
+                    if (a.Length < b.Length)
                     {
-                        BuiltinOperator.Add => l + r,
-                        BuiltinOperator.Sub => l - r,
-                        _ => l * r,
-                    };
-                    y[i] = Activate((float)v, op.Activation);
+                        (a, b) = op.Code == BuiltinOperator.Sub
+                            ? throw new TfLiteFormatException("SUB with a broadcast first operand is not supported")
+                            : (b, a);
+                    }
+                    if (a.Length % b.Length != 0)
+                    {
+                        throw new TfLiteFormatException($"{op.Code} of {a.Length} and {b.Length} elements does not broadcast");
+                    }
+                    var y = new float[a.Length];
+                    for (var i = 0; i < a.Length; i++)
+                    {
+                        double l = a[i], r = b[i % b.Length];
+                        var v = op.Code switch
+                        {
+                            BuiltinOperator.Add => l + r,
+                            BuiltinOperator.Sub => l - r,
+                            _ => l * r,
+                        };
+                        y[i] = Activate((float)v, op.Activation);
+                    }
+                    return y;
                 }
-                return y;
-            }
             case BuiltinOperator.Relu:
                 return Value(values, op.Inputs[0]).Select(v => Math.Max(v, 0f)).ToArray();
             case BuiltinOperator.Relu6:
@@ -118,30 +118,30 @@ public sealed class ReferenceEvaluator
             case BuiltinOperator.Tanh:
                 return Value(values, op.Inputs[0]).Select(v => (float)Math.Tanh(v)).ToArray();
             case BuiltinOperator.Softmax:
-            {
-                var x = Value(values, op.Inputs[0]);
-                var shape = graph.Tensors[op.Inputs[0]].Shape;
-                var n = shape.Length == 0 ? x.Length : shape[^1];
-                var y = new float[x.Length];
-                for (var r = 0; r < x.Length; r += n)
                 {
-                    var max = double.NegativeInfinity;
-                    for (var i = 0; i < n; i++)
+                    var x = Value(values, op.Inputs[0]);
+                    var shape = graph.Tensors[op.Inputs[0]].Shape;
+                    var n = shape.Length == 0 ? x.Length : shape[^1];
+                    var y = new float[x.Length];
+                    for (var r = 0; r < x.Length; r += n)
                     {
-                        max = Math.Max(max, x[r + i]);
+                        var max = double.NegativeInfinity;
+                        for (var i = 0; i < n; i++)
+                        {
+                            max = Math.Max(max, x[r + i]);
+                        }
+                        var sum = 0.0;
+                        for (var i = 0; i < n; i++)
+                        {
+                            sum += Math.Exp(op.Beta * (x[r + i] - max));
+                        }
+                        for (var i = 0; i < n; i++)
+                        {
+                            y[r + i] = (float)(Math.Exp(op.Beta * (x[r + i] - max)) / sum);
+                        }
                     }
-                    var sum = 0.0;
-                    for (var i = 0; i < n; i++)
-                    {
-                        sum += Math.Exp(op.Beta * (x[r + i] - max));
-                    }
-                    for (var i = 0; i < n; i++)
-                    {
-                        y[r + i] = (float)(Math.Exp(op.Beta * (x[r + i] - max)) / sum);
-                    }
+                    return y;
                 }
-                return y;
-            }
             default:
                 throw new TfLiteFormatException($"The reference evaluator does not know {op.Code}");
         }

@@ -14,40 +14,40 @@ var root = FindRepoRoot();
 switch (command)
 {
     case "build":
-    {
-        var outPath = Path.Combine(root, "assets", "Models", "classifier.tflite");
-        for (var i = 0; i < rest.Length; i++)
         {
-            if (rest[i] == "--out" && i + 1 < rest.Length)
+            var outPath = Path.Combine(root, "assets", "Models", "classifier.tflite");
+            for (var i = 0; i < rest.Length; i++)
             {
-                outPath = rest[++i];
+                if (rest[i] == "--out" && i + 1 < rest.Length)
+                {
+                    outPath = rest[++i];
+                }
             }
+            var bytes = TfLiteWriter.Write(PalmGridClassifier.Build());
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(outPath))!);
+            File.WriteAllBytes(outPath, bytes);
+            Console.WriteLine($"Wrote {outPath} ({bytes.Length} bytes)");
+            return 0;
         }
-        var bytes = TfLiteWriter.Write(PalmGridClassifier.Build());
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(outPath))!);
-        File.WriteAllBytes(outPath, bytes);
-        Console.WriteLine($"Wrote {outPath} ({bytes.Length} bytes)");
-        return 0;
-    }
     case "where":
-    {
-        var labels = File.ReadAllText(Path.Combine(root, "assets", "Models", "labels.txt"))
-            .Split('\n').Select(l => l.Trim().ToLowerInvariant()).ToList();
-        var status = 0;
-        foreach (var word in rest)
         {
-            var k = labels.IndexOf(word.ToLowerInvariant());
-            if (k < 0)
+            var labels = File.ReadAllText(Path.Combine(root, "assets", "Models", "labels.txt"))
+                .Split('\n').Select(l => l.Trim().ToLowerInvariant()).ToList();
+            var status = 0;
+            foreach (var word in rest)
             {
-                Console.Error.WriteLine($"{word}: not a label");
-                status = 1;
-                continue;
+                var k = labels.IndexOf(word.ToLowerInvariant());
+                if (k < 0)
+                {
+                    Console.Error.WriteLine($"{word}: not a label");
+                    status = 1;
+                    continue;
+                }
+                var (u, v) = PalmGridClassifier.Centre(k);
+                Console.WriteLine(string.Format(inv, "{0}: label {1}, palm centre at x = {2:0.######}, y = {3:0.######} (cell ±{4:0.######})", word, k, 1 - u, 1 - v, PalmGridClassifier.CellSize / 2));
             }
-            var (u, v) = PalmGridClassifier.Centre(k);
-            Console.WriteLine(string.Format(inv, "{0}: label {1}, palm centre at x = {2:0.######}, y = {3:0.######} (cell ±{4:0.######})", word, k, 1 - u, 1 - v, PalmGridClassifier.CellSize / 2));
+            return status;
         }
-        return status;
-    }
     default:
         Console.Error.WriteLine("usage: ModelTool [build] [--out PATH] | ModelTool where WORD...");
         return 2;
