@@ -6,7 +6,7 @@ namespace Quendal.Runtime.Tweens;
 /// Something that plays over time on a <see cref="TweenManager"/>: a <see cref="Tweener"/> that drives one
 /// value, or a <see cref="Sequence"/> of them. It is made through the manager (or the helpers in
 /// <see cref="TweenExtensions"/>) and plays from the manager's next pass. It ends when it completes or is
-/// killed; either way <see cref="OnKill{T}"/> callbacks run once and <see cref="IsActive"/> turns false.
+/// killed; either way its <see cref="TweenSettings.OnKill{T}"/> callbacks run once and <see cref="IsActive"/> turns false.
 /// </summary>
 /// <remarks>
 /// Time is counted from the frame the tween was made in: a 0.2 s tween made during a frame ends in the
