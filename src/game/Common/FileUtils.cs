@@ -251,18 +251,21 @@ public static class FileUtils
         try
         {
             return JsonSerializer.Deserialize<T>(json, JsonOptions)
-                ?? throw new AssetException(path, "holds null instead of an object");
+                ?? throw new AssetException(path, "(document): holds null instead of an object");
         }
         catch (JsonException e)
         {
-            var field = string.IsNullOrEmpty(e.Path) ? "(document)" : TrimRoot(e.Path);
+            var field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "(document)" : TrimRoot(e.Path);
             var line = e.LineNumber is long n ? $" (line {(n + 1).ToString(CultureInfo.InvariantCulture)})" : string.Empty;
             throw new AssetException(path, $"{field}{line}: {StripPathSuffix(e.Message)}", e);
         }
         catch (NotSupportedException e)
         {
-            // A polymorphic record without "$type" lands here; its message carries the path.
-            throw new AssetException(path, StripPathSuffix(e.Message) + MessagePath(e.Message), e);
+            // A polymorphic record without "$type" lands here; its message ends with the path.
+            var message = e.Message;
+            var i = message.IndexOf(" Path: ", StringComparison.Ordinal);
+            var field = i >= 0 ? TrimRoot(message[(i + " Path: ".Length)..].Split(' ')[0].TrimEnd('.')) : "(document)";
+            throw new AssetException(path, $"{field}: {StripPathSuffix(message)}", e);
         }
     }
 
@@ -272,18 +275,6 @@ public static class FileUtils
     {
         var i = message.IndexOf(" Path: ", StringComparison.Ordinal);
         return i >= 0 ? message[..i] : message;
-    }
-
-    private static string MessagePath(string message)
-    {
-        var i = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (i < 0)
-        {
-            return string.Empty;
-        }
-        var rest = message[(i + " Path: ".Length)..];
-        var end = rest.IndexOf(' ');
-        return " at " + TrimRoot(end >= 0 ? rest[..end] : rest);
     }
 
     private static JsonSerializerOptions CreateJsonOptions()
