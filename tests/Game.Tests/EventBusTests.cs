@@ -66,7 +66,7 @@ public sealed class EventBusTests : IDisposable
     {
         EventManager.RaiseEvent(new UnheardEvent());
         EventManager.UnregisterListener(new UnheardListener());
-        var a = Register("A");
+        Register("A");
         EventManager.UnregisterListener(new Recorder("stranger", calls));
 
         EventManager.RaiseEvent(new TestEvent(1));
