@@ -1,0 +1,9 @@
+namespace Quendal.Runtime.Rendering;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,14 @@
+namespace Quendal.Runtime.Rendering;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+    TopLeft,
+    Top,
+    TopRight,
+    BottomLeft,
+    Bottom,
+    BottomRight,
+}

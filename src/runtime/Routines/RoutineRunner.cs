@@ -1,0 +1,109 @@
+using System.Collections;
+using Quendal.Runtime.Core;
+using Quendal.Runtime.Logging;
+
+namespace Quendal.Runtime.Routines;
+
+/// <summary>Keeps the running routines and resumes each in the frame phase its wait names.</summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> routines = new();
+    private readonly List<Routine> scratch = new();
+    private readonly Func<double> gameTime;
+    private readonly Func<double> realTime;
+    private readonly Func<long> frame;
+
+    public RoutineRunner(Log log, Func<double> gameTime, Func<double> realTime, Func<long> frame)
+    {
+        Log = log;
+        this.gameTime = gameTime;
+        this.realTime = realTime;
+        this.frame = frame;
+    }
+
+    public Log Log { get; }
+
+    public int Count => routines.Count;
+
+    internal double GameTimeNow => gameTime();
+
+    internal double RealTimeNow => realTime();
+
+    internal long Frame => frame();
+
+    public Routine Start(Component? host, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var r = new Routine(host, body);
+        if (host is not null && !host.IsActiveAndEnabled)
+        {
+            Log.Warning($"Routine not started: {host} is inactive");
+            r.Stop();
+            return r;
+        }
+        if (r.Step(this))
+        {
+            routines.Add(r);
+        }
+        return r;
+    }
+
+    public void StopAll(Component host)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Host == host)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    /// <summary>The frame pass: resumes routines waiting for a frame, for time or for a condition.</summary>
+    public void Update() => Resume(phase: 0);
+
+    public void EndOfFrame() => Resume(phase: 1);
+
+    public void AfterFixedStep() => Resume(phase: 2);
+
+    private void Resume(int phase)
+    {
+        if (routines.Count == 0)
+        {
+            return;
+        }
+        // Routines started while resuming wait for the next pass.
+        scratch.Clear();
+        scratch.AddRange(routines);
+        foreach (var r in scratch)
+        {
+            if (!r.IsRunning)
+            {
+                continue;
+            }
+            if (r.Host is not null && !r.Host.IsActiveAndEnabled)
+            {
+                r.Stop();
+                continue;
+            }
+            if (Ready(r, phase))
+            {
+                r.WaitOn = null;
+                r.Step(this);
+            }
+        }
+        routines.RemoveAll(static r => !r.IsRunning);
+        scratch.Clear();
+    }
+
+    private bool Ready(Routine r, int phase) => r.Wait switch
+    {
+        Routine.WaitKind.NextFrame => phase == 0 && Frame >= r.WakeFrame,
+        Routine.WaitKind.Seconds => phase == 0 && GameTimeNow >= r.WakeTime - 1e-9,
+        Routine.WaitKind.Realtime => phase == 0 && RealTimeNow >= r.WakeTime - 1e-9,
+        Routine.WaitKind.EndOfFrame => phase == 1,
+        Routine.WaitKind.FixedStep => phase == 2,
+        Routine.WaitKind.Condition => phase == 0 && (r.WaitOn?.IsDone ?? true),
+        _ => false,
+    };
+}
