@@ -12,6 +12,7 @@ public sealed class AppArguments
         "  --screenshot PATH  save the picture as PNG after the last frame (default 30 frames)\n" +
         "  --scene NAME       open this scene first\n" +
         "  --level N          select level N and open the game screen\n" +
+        "  --window WxH       window size at start (default 540x960)\n" +
         "  --memory-prefs     keep preferences in memory only (tests)\n" +
         "  --help             show this text";
 
@@ -27,6 +28,9 @@ public sealed class AppArguments
 
     public bool MemoryPrefs { get; private init; }
 
+    /// <summary>The window's size at start, when given.</summary>
+    public (int Width, int Height)? Window { get; private init; }
+
     public bool Help { get; private init; }
 
     /// <summary>Parses the arguments; a mistake is reported in <paramref name="error"/> and the result is null.</summary>
@@ -36,6 +40,7 @@ public sealed class AppArguments
         bool headless = false, memory = false, help = false;
         int? frames = null, level = null;
         string? screenshot = null, scene = null;
+        (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -82,6 +87,15 @@ public sealed class AppArguments
                         return null;
                     }
                     break;
+                case "--window":
+                    var parts = Value()?.Split('x');
+                    if (parts is not { Length: 2 } || !TryCount(parts[0], 100, out var ww) || !TryCount(parts[1], 100, out var wh))
+                    {
+                        error = "--window needs a size such as 540x960";
+                        return null;
+                    }
+                    window = (ww, wh);
+                    break;
                 case "--scene":
                     scene = Value();
                     if (string.IsNullOrWhiteSpace(scene))
@@ -108,6 +122,7 @@ public sealed class AppArguments
             Scene = scene,
             Level = level,
             MemoryPrefs = memory,
+            Window = window,
             Help = help,
         };
     }

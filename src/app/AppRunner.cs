@@ -128,7 +128,12 @@ public static class AppRunner
         RaylibPlatform platform;
         try
         {
-            platform = RaylibPlatform.Open(new PlatformOptions(), new AssetStore(assets), log);
+            var options = new PlatformOptions();
+            if (args.Window is { } size)
+            {
+                (options.Width, options.Height) = size;
+            }
+            platform = RaylibPlatform.Open(options, new AssetStore(assets), log);
         }
         catch (PlatformUnavailableException e)
         {

@@ -14,6 +14,9 @@ public sealed class AppArgumentsTests
         Assert.Equal("Start", a.Scene);
         Assert.Equal(4, a.Level);
 
+        Assert.Null(a.Window);
+        Assert.Equal((800, 600), AppArguments.Parse(["--window", "800x600"], out _)!.Window);
+
         var shot = AppArguments.Parse(["--screenshot", "out/s.png"], out _)!;
         Assert.Equal(("out/s.png", 30), (shot.ScreenshotPath, shot.Frames));
         Assert.False(shot.Headless);
@@ -28,6 +31,8 @@ public sealed class AppArgumentsTests
     [InlineData("--level needs a level number", "--level", "-2")]
     [InlineData("--scene needs a scene name", "--scene", "--headless")]
     [InlineData("--screenshot needs a file path", "--screenshot")]
+    [InlineData("--window needs a size such as 540x960", "--window", "big")]
+    [InlineData("--window needs a size such as 540x960", "--window", "50x960")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "a.png")]
     public void Mistakes_are_named(string message, params string[] args)
     {

@@ -4,6 +4,7 @@ using Quendal.Runtime.Media;
 using Quendal.Runtime.Raylib.Window;
 using Quendal.Runtime.Rendering;
 using Quendal.Tests.Support;
+using Rl = Raylib_cs.Raylib;
 using Texture2D = Quendal.Runtime.Media.Texture2D;
 
 namespace Quendal.Runtime.Raylib.Tests;
@@ -42,6 +43,36 @@ public sealed class RenderingTests
         AssertColor(image, 370, 780, Green);
         AssertColor(image, 470, 780, Color.Black);
         AssertColor(image, 370, 180, Color.Black);
+    }
+
+    [WindowFact]
+    public void A_wider_window_letterboxes_the_picture_and_drawing_and_clips_follow_it()
+    {
+        var (layout, image) = window.Invoke(p =>
+        {
+            Rl.SetWindowSize(800, 960);
+            for (var i = 0; i < 50 && Rl.GetScreenWidth() != 800; i++)
+            {
+                Thread.Sleep(10);
+                Rl.PollInputEvents();
+            }
+            var list = NewList();
+            Rect(list, DrawSpace.Screen, new Vector2(10, 10), new Vector2(20, 20), Red);
+            Rect(list, DrawSpace.Screen, new Vector2(270, 480), new Vector2(100, 100), Green, clip: new RectF(220, 430, 50, 100));
+            var shot = p.RenderOnce(list);
+            var l = p.Layout;
+            Rl.SetWindowSize(540, 960);
+            for (var i = 0; i < 50 && Rl.GetScreenWidth() != 540; i++)
+            {
+                Thread.Sleep(10);
+                Rl.PollInputEvents();
+            }
+            return (l, shot);
+        });
+        Assert.Equal((130, 0, 540, 960), (layout.X, layout.Y, layout.Width, layout.Height));
+        AssertColor(image, 5, 5, Red);
+        AssertColor(image, 240, 480, Green);
+        AssertColor(image, 300, 480, Color.Black);
     }
 
     [WindowFact]
