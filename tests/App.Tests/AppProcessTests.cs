@@ -78,6 +78,7 @@ public sealed class AppProcessTests
     private static unsafe (int Width, int Height, byte[] Rgba) ReadPng(string path)
     {
         // Raylib decodes images on the CPU; no window is needed for that.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(path);
         try
         {
