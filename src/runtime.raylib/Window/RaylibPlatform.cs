@@ -134,6 +134,11 @@ public sealed unsafe class RaylibPlatform : IDisposable
         }
         finally
         {
+            if (run.ScreenshotPath is not null && run.Frames is { } wanted && frames < wanted)
+            {
+                log.Error($"Screenshot \"{run.ScreenshotPath}\" not taken: the window closed after {frames} of {wanted} frames");
+                exitCode = 1;
+            }
             host.Quit();
             foreach (var m in modules)
             {

@@ -6,6 +6,6 @@ public sealed class RunOptions
     /// <summary>Stop after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; set; }
 
-    /// <summary>Save the picture of the last frame here as PNG (with <see cref="Frames"/>, or on close).</summary>
+    /// <summary>Save the picture of the last of <see cref="Frames"/> frames here as PNG, then stop.</summary>
     public string? ScreenshotPath { get; set; }
 }
