@@ -32,12 +32,13 @@ public class AudioTests
     [InlineData("not audio")]
     [InlineData("RIFF....WAVEdata")]
     [InlineData("OggS")]
-    public void Header_of_other_bytes_is_null(string text)
-    {
-        Assert.Null(AudioHeader.TryRead(System.Text.Encoding.ASCII.GetBytes(text)));
-        var truncated = AudioTestFiles.Wav(44100, 1, 16, 10)[..30];
-        Assert.Null(AudioHeader.TryRead(truncated));
-    }
+    [InlineData("OggS\0\u0002...........................vorbis")]
+    public void Header_of_other_bytes_is_null(string text) =>
+        Assert.Null(AudioHeader.TryRead(System.Text.Encoding.Latin1.GetBytes(text)));
+
+    [Fact]
+    public void Header_of_a_wav_cut_inside_its_format_chunk_is_null() =>
+        Assert.Null(AudioHeader.TryRead(AudioTestFiles.Wav(44100, 1, 16, 10)[..30]));
 
     [Fact]
     public void Sample_sounds_made_by_sox_read_their_lengths()
