@@ -103,6 +103,14 @@ public class AnimationParticleTests
         Assert.InRange(p.Color.A, 0.45f, 0.55f);
         Assert.Equal(DrawKind.Circle, p.Kind);
         Assert.Equal(Color.FromHex("#FF6FB5").R, p.Color.R);
+
+        // A new colour is for new particles only: the pink ones in flight stay pink.
+        fx.StartColor = Color.FromHex("#2F7BEA");
+        fx.Emit(1);
+        list.Clear();
+        fx.Submit(list);
+        Assert.Equal(9, list.Count);
+        Assert.Equal(8, Enumerable.Range(0, 9).Count(i => list[i].Color.R == Color.FromHex("#FF6FB5").R));
     }
 
     [Fact]

@@ -55,6 +55,7 @@ public sealed class ParticleEmitter : RendererComponent
     /// <summary>World units a second squared.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -6f);
 
+    /// <summary>The colour of particles emitted from now on.</summary>
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>The colour at the end of a life; the start colour when unset.</summary>
@@ -128,6 +129,8 @@ public sealed class ParticleEmitter : RendererComponent
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
                 Life = Math.Max(0.01f, Lerp(LifetimeMin, LifetimeMax, (float)random.NextDouble())),
                 Age = 0f,
+                Start = StartColor,
+                End = EndColor ?? StartColor,
             };
         }
         if (AliveCount > 0)
@@ -138,12 +141,11 @@ public sealed class ParticleEmitter : RendererComponent
 
     public override void Submit(DrawList list)
     {
-        var end = EndColor ?? StartColor;
         for (var i = 0; i < AliveCount; i++)
         {
             ref var p = ref particles[i];
             var t = p.Age / p.Life;
-            var c = Color.Lerp(StartColor, end, t);
+            var c = Color.Lerp(p.Start, p.End, t);
             if (FadeOut)
             {
                 c = c.WithAlpha(c.A * (1f - t));
@@ -259,5 +261,9 @@ public sealed class ParticleEmitter : RendererComponent
         public Vector2 Velocity;
         public float Life;
         public float Age;
+
+        // Colours are taken at birth, so changing the emitter's colour leaves particles in flight alone.
+        public Color Start;
+        public Color End;
     }
 }
