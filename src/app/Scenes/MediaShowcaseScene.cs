@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quendal.App.Composition;
 using Quendal.Runtime.Animation;
 using Quendal.Runtime.Audio;
 using Quendal.Runtime.Core;
@@ -15,7 +16,7 @@ namespace Quendal.App.Scenes;
 /// particles of the next palette colour at the tap; each loop of the clip rings a chime and bumps the
 /// panel. World units are reference pixels / 100: the view is 10.8 × 19.2 units.
 /// </summary>
-public sealed class MediaShowcaseScene
+public sealed class MediaShowcaseScene : IAppScene
 {
     public const string SceneName = "MediaShowcase";
     public const string ClipPath = "Samples/showcase";
