@@ -17,8 +17,8 @@ public class SoundToolTests
         {
             var clips = Clips();
             Assert.Equal(Subset.Length, clips.Count);
-            SoundGenerator.Generate(a, clips, writeManifest: false);
-            SoundGenerator.Generate(b, clips, writeManifest: false);
+            SoundGenerator.Generate(a, clips);
+            SoundGenerator.Generate(b, clips);
             foreach (var clip in clips)
             {
                 var first = File.ReadAllBytes(Path.Combine(a, clip.Path + ".wav"));
@@ -35,13 +35,12 @@ public class SoundToolTests
     }
 
     [Fact]
-    public void The_sound_manifest_lists_every_clip_of_the_catalogue()
+    public void The_sounds_folder_holds_exactly_the_catalogue_clips()
     {
-        var text = File.ReadAllText(Path.Combine(Repo.Assets, SoundGenerator.ManifestPath));
-        foreach (var clip in SoundCatalog.All())
-        {
-            Assert.Contains($"\"path\": \"{clip.Path}\"", text);
-        }
+        // Everything in the folder is read as a clip, so a stray file would be a broken sound.
+        var files = Directory.GetFiles(Path.Combine(Repo.Assets, "Sounds")).Select(f => Path.GetFileName(f)).Order().ToList();
+        var expected = SoundCatalog.All().Select(c => c.Name + ".wav").Order().ToList();
+        Assert.Equal(expected, files);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quendal.Tools.Sound;
 
 // Synthesises the game's sound effects, jingles and music into assets/Sounds.
+// The Sounds folder holds only clips (the audio library lists it as such), so there is no manifest.
 // Usage: SoundTool [--out ASSETS_DIR] [--only NAME]
 string? outDir = null;
 string? only = null;
@@ -38,7 +39,7 @@ if (chosen.Count == 0)
     Console.Error.WriteLine($"No sound named \"{only}\"");
     return 2;
 }
-foreach (var r in SoundGenerator.Generate(outDir, chosen, writeManifest: only is null))
+foreach (var r in SoundGenerator.Generate(outDir, chosen))
 {
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{r.Clip.Name,-16} {r.Seconds,6:F2} s  loudness {Loudness.MomentaryMaxDb(r.Samples, r.SampleRate),6:F1} dB  peak {Loudness.PeakDb(r.Samples),5:F1} dBFS"));
