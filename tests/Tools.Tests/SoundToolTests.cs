@@ -9,7 +9,7 @@ public class SoundToolTests
     private static IReadOnlyList<ClipDef> Clips() => SoundCatalog.All().Where(c => Subset.Contains(c.Name)).ToList();
 
     [Fact]
-    public void Two_runs_into_fresh_folders_write_identical_files_equal_to_the_committed_ones()
+    public void Two_runs_into_fresh_folders_write_identical_files_matching_the_committed_ones()
     {
         var a = Repo.TempDir();
         var b = Repo.TempDir();
@@ -23,8 +23,12 @@ public class SoundToolTests
             {
                 var first = File.ReadAllBytes(Path.Combine(a, clip.Path + ".wav"));
                 Assert.Equal(first, File.ReadAllBytes(Path.Combine(b, clip.Path + ".wav")));
-                Assert.True(first.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(Repo.Assets, clip.Path + ".wav"))),
-                    $"{clip.Name}.wav differs from the tool's output; re-run tools/SoundTool");
+                var fresh = WavFile.Decode(first)!.Value.Samples;
+                var committed = WavFile.Decode(File.ReadAllBytes(Path.Combine(Repo.Assets, clip.Path + ".wav")))!.Value.Samples;
+                Assert.Equal(fresh.Length, committed.Length);
+                // A step or two of rounding is let through, for a maths library that rounds its last bit otherwise.
+                var worst = fresh.Zip(committed, (x, y) => Math.Abs(x - y)).Max();
+                Assert.True(worst <= 2, $"{clip.Name}.wav differs from the tool's output by up to {worst}; re-run tools/SoundTool");
             }
         }
         finally

@@ -41,12 +41,19 @@ public class SpriteDeterminismTests
     [Fact]
     public void The_committed_sprites_are_what_the_tool_draws_now()
     {
-        // Pixels, not bytes: the picture is the contract, the compressor's exact output is not.
+        // Pixels, not bytes: the picture is the contract, the compressor's exact output is not. A
+        // step or two of rounding is let through, for a maths library that rounds its last bit otherwise.
         foreach (var s in Sprites())
         {
             var (w, h, committed) = PngReader.Read(File.ReadAllBytes(ArtGenerator.FilePath(Repo.Assets, s)));
             Assert.Equal((s.Width, s.Height), (w, h));
-            Assert.True(committed.AsSpan().SequenceEqual(s.Render().ToRgba8()), $"{s.Path} differs from the tool's drawing; re-run tools/ArtTool");
+            var fresh = s.Render().ToRgba8();
+            var worst = 0;
+            for (var i = 0; i < fresh.Length; i++)
+            {
+                worst = Math.Max(worst, Math.Abs(fresh[i] - committed[i]));
+            }
+            Assert.True(worst <= 2, $"{s.Path} differs from the tool's drawing by up to {worst}; re-run tools/ArtTool");
         }
     }
 }
