@@ -94,9 +94,10 @@ public sealed class ScrollRect : UIComponent, IInitializePotentialDragHandler, I
         }
     }
 
+    /// <summary>Starts from where the press began, so the content stays under the finger.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (eventData.Button != 0 || Content is null || !ViewRect.ScreenToLocal(eventData.Position, out pointerStart))
+        if (eventData.Button != 0 || Content is null || !ViewRect.ScreenToLocal(eventData.PressPosition, out pointerStart))
         {
             return;
         }
