@@ -56,6 +56,7 @@ public sealed class GameHost
         maxFixedSteps = Math.Max(1, options.MaxFixedStepsPerFrame);
         Sprites = new SpriteStore(Assets, Log);
         Routines = new RoutineRunner(Log, () => Time.TimeAsDouble, () => Time.RealtimeSinceStartup, () => Time.FrameCount);
+        Tweens = new TweenManager(Log, () => Time.FrameCount);
         Scenes = new SceneManager(this);
     }
 
@@ -87,7 +88,7 @@ public sealed class GameHost
 
     public RoutineRunner Routines { get; }
 
-    public TweenManager Tweens { get; } = new();
+    public TweenManager Tweens { get; }
 
     public IRenderBackend Renderer { get; }
 

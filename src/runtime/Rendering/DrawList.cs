@@ -9,8 +9,10 @@ namespace Quendal.Runtime.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly CommandOrder Order = new();
     private DrawCommand[] items = new DrawCommand[256];
+    private DrawCommand[] scratch = new DrawCommand[256];
+    private long[] keys = new long[256];
+    private int[] order = new int[256];
 
     public int Count { get; private set; }
 
@@ -43,13 +45,36 @@ public sealed class DrawList
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
+            scratch = new DrawCommand[items.Length];
+            keys = new long[items.Length];
+            order = new int[items.Length];
         }
         items[Count] = command;
         items[Count].Sequence = Count;
         Count++;
     }
 
-    public void Sort() => Array.Sort(items, 0, Count, Order);
+    /// <summary>
+    /// Orders the commands by space, layer, order and submission. Sorting packed integer keys keeps
+    /// this free of allocations (a comparer over the large structs is not).
+    /// </summary>
+    public void Sort()
+    {
+        var n = Count;
+        for (var i = 0; i < n; i++)
+        {
+            ref var c = ref items[i];
+            keys[i] = ((long)c.Space << 56) | ((long)Bias(c.Layer) << 40) | ((long)Bias(c.Order) << 24) | (uint)(i & 0xFFFFFF);
+            order[i] = i;
+        }
+        Array.Sort(keys, order, 0, n);
+        for (var i = 0; i < n; i++)
+        {
+            scratch[i] = items[order[i]];
+        }
+        (items, scratch) = (scratch, items);
+        Array.Clear(scratch, 0, n);
+    }
 
     public Vector2 WorldToScreen(Vector2 world)
     {
@@ -57,22 +82,6 @@ public sealed class DrawList
         return new Vector2(((world.X - ViewCenter.X) * ppu) + (ScreenWidth * 0.5f), ((world.Y - ViewCenter.Y) * ppu) + (ScreenHeight * 0.5f));
     }
 
-    private sealed class CommandOrder : IComparer<DrawCommand>
-    {
-        public int Compare(DrawCommand a, DrawCommand b)
-        {
-            var c = a.Space.CompareTo(b.Space);
-            if (c != 0)
-            {
-                return c;
-            }
-            c = a.Layer.CompareTo(b.Layer);
-            if (c != 0)
-            {
-                return c;
-            }
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+    // Layers and orders are 16-bit in the key: clamp and shift them to non-negative.
+    private static int Bias(int v) => Math.Clamp(v, short.MinValue, short.MaxValue) + 32768;
 }

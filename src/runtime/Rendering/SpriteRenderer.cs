@@ -1,10 +1,11 @@
 using System.Numerics;
 using Quendal.Runtime.Core;
+using Quendal.Runtime.Tweens;
 
 namespace Quendal.Runtime.Rendering;
 
 /// <summary>Draws a sprite at its object, scaled and rotated with it, tinted by a colour.</summary>
-public sealed class SpriteRenderer : RendererComponent
+public sealed class SpriteRenderer : RendererComponent, IColorTarget
 {
     public Sprite? Sprite { get; set; }
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Quendal.Runtime.Core;
+using Quendal.Runtime.Tweens;
 
 namespace Quendal.Runtime.Rendering;
 
 /// <summary>Text in the world, centred on its object; the size is the line height in world units.</summary>
-public sealed class TextRenderer : RendererComponent
+public sealed class TextRenderer : RendererComponent, IColorTarget
 {
     public string Text { get; set; } = string.Empty;
 

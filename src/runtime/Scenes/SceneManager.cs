@@ -121,11 +121,15 @@ public sealed class SceneManager
     /// <summary>Carries out the loads that are due this frame, in the order they were asked for.</summary>
     internal void ProcessPending()
     {
-        if (pending.Count == 0)
+        if (pending.Count > 0)
         {
-            return;
+            PerformDue(host.Time.FrameCount);
         }
-        var frame = host.Time.FrameCount;
+    }
+
+    // Kept apart from ProcessPending so the closure is only made when something is pending.
+    private void PerformDue(long frame)
+    {
         var due = pending.Where(p => p.EarliestFrame <= frame).ToList();
         pending.RemoveAll(p => p.EarliestFrame <= frame);
         foreach (var p in due)

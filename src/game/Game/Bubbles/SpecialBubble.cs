@@ -1,0 +1,6 @@
+namespace Tovarel;
+
+/// <summary>The energy bubble: its landing clears everything within two steps.</summary>
+public class SpecialBubble : Bubble
+{
+}

@@ -1,0 +1,3 @@
+namespace Tovarel;
+
+public readonly record struct CollectablesCollectedEvent(CollectableBubbleType Type, int Amount);

@@ -1,0 +1,6 @@
+namespace Tovarel;
+
+public enum CollectableBubbleType
+{
+    Fish = 0,
+}

@@ -1,0 +1,38 @@
+namespace Quendal.Runtime.Inference;
+
+/// <summary>
+/// A neural network loaded from a model file, with one float input tensor and one float output
+/// tensor. Made by an <see cref="IModelRunnerFactory"/>; <see cref="AllocateTensors"/> once, then
+/// <see cref="Invoke"/> any number of times. Synchronous: the output is complete when Invoke
+/// returns. Not thread-safe: one runner is used by one thread at a time.
+/// </summary>
+public interface IModelRunner : IDisposable
+{
+    /// <summary>The thread count the runner was made with (see the backend for how it maps).</summary>
+    int ThreadCount { get; }
+
+    bool IsAllocated { get; }
+
+    /// <summary>Shape of input tensor 0, as the model declares it.</summary>
+    IReadOnlyList<int> InputShape { get; }
+
+    /// <summary>Shape of output tensor 0, as the model declares it.</summary>
+    IReadOnlyList<int> OutputShape { get; }
+
+    /// <summary>Floats in input tensor 0.</summary>
+    int InputLength { get; }
+
+    /// <summary>Floats in output tensor 0.</summary>
+    int OutputLength { get; }
+
+    /// <summary>Prepares the network for running; throws <see cref="InferenceException"/> when it cannot.</summary>
+    void AllocateTensors();
+
+    /// <summary>
+    /// Copies <paramref name="input"/> (exactly <see cref="InputLength"/> floats) into input tensor 0,
+    /// runs the network and copies output tensor 0 into <paramref name="output"/> (exactly
+    /// <see cref="OutputLength"/> floats). A wrong length is an <see cref="ArgumentException"/>; a
+    /// failure of the network is an <see cref="InferenceException"/>.
+    /// </summary>
+    void Invoke(ReadOnlySpan<float> input, Span<float> output);
+}

@@ -1,0 +1,13 @@
+namespace Quendal.Runtime.Inference;
+
+/// <summary>How a runner is made.</summary>
+public sealed record ModelRunnerOptions
+{
+    public static ModelRunnerOptions Default { get; } = new();
+
+    /// <summary>Threads the network may use; 1 runs it on the calling thread.</summary>
+    public int ThreadCount { get; init; } = 1;
+
+    /// <summary>A name for log lines and errors (the model's asset path).</summary>
+    public string Name { get; init; } = "model";
+}

@@ -1,0 +1,11 @@
+namespace Quendal.Runtime.Tweens;
+
+/// <summary>How a looping tween starts its next round.</summary>
+public enum LoopType
+{
+    /// <summary>Every round runs from the start value to the end value.</summary>
+    Restart,
+
+    /// <summary>Rounds alternate: forth, then back along the same curve, then forth again.</summary>
+    Yoyo,
+}
