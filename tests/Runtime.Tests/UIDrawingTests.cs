@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Rendering;
+using Quendal.Runtime.Tweens;
 using Quendal.Runtime.UI;
 using static Quendal.Runtime.Tests.UITestKit;
 
@@ -119,5 +120,22 @@ public class UIDrawingTests
         hh.Tap(Screen(0f, 0f));
         Assert.Single(clicks);
         Assert.Single(hh.Host.DrawList.Commands.ToArray());
+    }
+
+    [Fact]
+    public void Images_and_labels_fade_and_fill_through_tweens()
+    {
+        var hh = NewHost();
+        var canvas = hh.Host.NewCanvas();
+        var panel = canvas.Object.NewStretch("Panel").Object.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
+        var bar = canvas.Object.NewRect("Bar", Vector2.Zero, new Vector2(400f, 40f)).Object.AddComponent<Image>(i => { i.Type = ImageType.Filled; i.FillAmount = 0f; });
+        var label = canvas.Object.NewRect("Label", Vector2.Zero, new Vector2(400f, 40f)).Object.AddComponent<TextLabel>();
+        panel.FadeTo(55f / 64f, 0.2f);
+        bar.FillTo(0.75f, 0.2f);
+        label.FadeTo(0f, 0.2f);
+        hh.Advance(0.3);
+        Assert.Equal(0.859375f, panel.Color.A, 4);
+        Assert.Equal(0.75f, bar.FillAmount, 4);
+        Assert.Equal(0f, label.Color.A, 4);
     }
 }

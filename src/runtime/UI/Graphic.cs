@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Rendering;
+using Quendal.Runtime.Tweens;
 
 namespace Quendal.Runtime.UI;
 
@@ -8,7 +9,7 @@ namespace Quendal.Runtime.UI;
 /// A widget that draws: a colour, the pointer-hit flag, and an alpha multiplier of its own (the
 /// drawn alpha, separate from the colour so that a fade of one does not fight the other).
 /// </summary>
-public abstract class Graphic : UIComponent
+public abstract class Graphic : UIComponent, IColorTarget
 {
     public Color Color { get; set; } = Color.White;
 

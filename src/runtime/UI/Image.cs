@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Rendering;
+using Quendal.Runtime.Tweens;
 
 namespace Quendal.Runtime.UI;
 
@@ -9,7 +10,7 @@ namespace Quendal.Runtime.UI;
 /// Filled images show a part of themselves (horizontal, vertical or radial); sliced ones keep the
 /// sprite's borders at their size.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTarget
 {
     private float fillAmount = 1f;
     private Sprite? slicedFor;
