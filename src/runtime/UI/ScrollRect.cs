@@ -174,7 +174,7 @@ public sealed class ScrollRect : UIComponent, IInitializePotentialDragHandler, I
     /// <summary>The frame's motion: spring back, glide, clamp; runs in the drawing phase after every update.</summary>
     internal void LateUpdate(float dt)
     {
-        if (Content is null)
+        if (Content is null || !Content.IsAlive)
         {
             return;
         }
