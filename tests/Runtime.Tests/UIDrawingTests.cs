@@ -68,25 +68,54 @@ public class UIDrawingTests
     }
 
     [Fact]
-    public void Nine_slice_keeps_the_borders_and_stretches_the_middle()
+    public void Sliced_images_hand_the_bordered_sprite_on_and_simple_ones_a_stretched_copy()
     {
         var hh = NewHost();
         var canvas = hh.Host.NewCanvas();
         var sprite = new Sprite("Panel", "Sprites/Panel", new RectF(0f, 0f, 96f, 96f)) { Border = new Vector4(24f, 24f, 24f, 24f) };
-        canvas.Object.NewRect("Panel", Vector2.Zero, new Vector2(600f, 300f)).Object.AddComponent<Image>(i =>
+        var img = canvas.Object.NewRect("Panel", Vector2.Zero, new Vector2(600f, 300f)).Object.AddComponent<Image>(i =>
         {
             i.Sprite = sprite;
             i.Type = ImageType.Sliced;
         });
         hh.Step();
-        var cmds = hh.Host.DrawList.Commands.ToArray();
-        Assert.Equal(9, cmds.Length);
-        Assert.Equal(new Vector2(24f, 24f), cmds[0].Size);
-        Assert.Equal(new Vector2(552f, 252f), cmds[4].Size);
-        Assert.Equal(new RectF(24f, 24f, 48f, 48f), cmds[4].Sprite!.Rect);
-        // The bottom-left corner comes from the image's bottom rows.
-        Assert.Equal(new RectF(0f, 72f, 24f, 24f), cmds[0].Sprite!.Rect);
-        Assert.Equal(new Vector2(540f - 288f, 960f - 138f), cmds[0].Center);
+        var sliced = Assert.Single(hh.Host.DrawList.Commands.ToArray());
+        Assert.Same(sprite, sliced.Sprite);
+        Assert.Equal(new Vector2(600f, 300f), sliced.Size);
+
+        img.Type = ImageType.Simple;
+        hh.Step();
+        var simple = Assert.Single(hh.Host.DrawList.Commands.ToArray());
+        Assert.Equal(Vector4.Zero, simple.Sprite!.Border);
+        Assert.Equal(sprite.Rect, simple.Sprite.Rect);
+        Assert.Equal("Sprites/Panel", simple.Sprite.TexturePath);
+    }
+
+    [Fact]
+    public void Raw_images_show_the_uv_rect_of_their_texture()
+    {
+        var hh = NewHost();
+        var canvas = hh.Host.NewCanvas();
+        var tex = new Quendal.Runtime.Media.Texture2D(200, 100);
+        var raw = canvas.Object.NewRect("Video", Vector2.Zero, new Vector2(400f, 400f)).Object.AddComponent<RawImage>(r =>
+        {
+            r.Texture = tex;
+            r.UvRect = new RectF(0.25f, 0.5f, 0.5f, 0.5f);
+        });
+        hh.Step();
+        var c = Assert.Single(hh.Host.DrawList.Commands.ToArray());
+        Assert.Same(tex, c.Texture);
+        Assert.Equal(new RectF(50f, 50f, 100f, 50f), c.Sprite!.Rect);
+        Assert.False(c.FlipX);
+
+        raw.UvRect = new RectF(1f, 0f, -1f, 1f);
+        hh.Step();
+        c = hh.Host.DrawList.Commands[0];
+        Assert.True(c.FlipX);
+        Assert.Equal(new RectF(0f, 0f, 200f, 100f), c.Sprite!.Rect);
+        tex.Destroy();
+        hh.Step();
+        Assert.Equal(0, hh.Host.DrawList.Count);
     }
 
     [Fact]

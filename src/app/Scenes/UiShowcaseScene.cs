@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quendal.App.Composition;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Documents;
 using Quendal.Runtime.Hosting;
@@ -17,7 +18,7 @@ namespace Quendal.App.Scenes;
 /// that count their presses, a toggle, a slider driving a ring and a bar, a scroll view of the palette,
 /// text styles, and a document card whose buttons restyle a label.
 /// </summary>
-public sealed class UiShowcaseScene
+public sealed class UiShowcaseScene : IAppScene
 {
     public const string SceneName = "UiShowcase";
     public const string TemplatePath = "UI/UiShowcase";
@@ -142,18 +143,18 @@ public sealed class UiShowcaseScene
 
         // The ring: a track disc, a radial fill and a white hole with the percentage.
         var ring = Child(card.Object, "Ring").Place(new Vector2(1f, 1f), new Vector2(-64f, -84f), new Vector2(220f, 220f));
-        ring.Object.AddComponent<Image>(i => { i.Color = Track; i.CornerRadius = 110f; i.RaycastTarget = false; });
+        ring.Object.AddComponent<Image>(i => { i.Color = Track; i.Circle = true; i.RaycastTarget = false; });
         var ringFill = Child(ring.Object, "Fill").Stretch().Object.AddComponent<Image>(i =>
         {
             i.Color = Color.FromHex("#3BB54A");
-            i.CornerRadius = 110f;
+            i.Circle = true;
             i.Type = ImageType.Filled;
             i.FillMethod = FillMethod.Radial360;
             i.FillAmount = 0f;
             i.RaycastTarget = false;
         });
         var hole = Child(ring.Object, "Hole").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
-        hole.Object.AddComponent<Image>(i => { i.Color = Color.White; i.CornerRadius = 75f; i.RaycastTarget = false; });
+        hole.Object.AddComponent<Image>(i => { i.Color = Color.White; i.Circle = true; i.RaycastTarget = false; });
         var percent = Label(Child(hole.Object, "Percent").Stretch(), "60%", 40f, FontStyle.Bold, Ink);
 
         // A score bar with a horizontal fill.
@@ -220,7 +221,7 @@ public sealed class UiShowcaseScene
             row.SizeDelta = new Vector2(0f, 104f);
             row.Object.AddComponent<Image>(img => { img.Color = Color.White; img.CornerRadius = 20f; });
             var bubble = Child(row.Object, "Bubble").Place(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(76f, 76f));
-            bubble.Object.AddComponent<Image>(img => { img.Color = fillColor; img.CornerRadius = 38f; img.RaycastTarget = false; });
+            bubble.Object.AddComponent<Image>(img => { img.Color = fillColor; img.Circle = true; img.RaycastTarget = false; });
             Label(Child(bubble.Object, "Number").Stretch(), $"{i + 1}", 30f, FontStyle.Bold, dark ? Ink : Color.White);
             var label = Label(Child(row.Object, "Name").Stretch(120f, 0f, 220f, 0f), name, 36f, FontStyle.Bold, Ink);
             label.Alignment = TextAlign.Left;

@@ -13,8 +13,8 @@ namespace Quendal.Runtime.UI;
 public sealed class Image : Graphic, IFillTarget
 {
     private float fillAmount = 1f;
-    private Sprite? slicedFor;
-    private Sprite?[]? slices;
+    private Sprite? plainFor;
+    private Sprite? plain;
 
     public Sprite? Sprite { get; set; }
 
@@ -35,11 +35,11 @@ public sealed class Image : Graphic, IFillTarget
     /// <summary>Keeps the sprite's aspect, fitted inside the rectangle about the pivot.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Draws a sprite-less image as a disc of the rectangle's width (fills included).</summary>
+    public bool Circle { get; set; }
+
     /// <summary>Corner radius of a sprite-less rectangle, in canvas units.</summary>
     public float CornerRadius { get; set; }
-
-    /// <summary>Sprite pixels per canvas unit for nine-slice borders; larger values draw thinner borders.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
     /// <summary>Sizes the rectangle to the sprite's pixels (anchors collapse to the minimum anchor).</summary>
     public void SetNativeSize()
@@ -79,23 +79,24 @@ public sealed class Image : Graphic, IFillTarget
         }
         if (Sprite is null)
         {
-            cmd.Kind = DrawKind.Rect;
+            cmd.Kind = Circle ? DrawKind.Circle : DrawKind.Rect;
             cmd.CornerRadius = Math.Min(CornerRadius, Math.Min(rect.Width, rect.Height) * 0.5f) * Math.Min(ctx.ScaleX, ctx.ScaleY);
             ctx.Add(list, rect, ref cmd);
             return;
         }
-        if (Type == ImageType.Sliced && Sprite.Border != Vector4.Zero)
+        var sprite = Sprite;
+        if (Type != ImageType.Sliced && sprite.Border != Vector4.Zero)
         {
-            AddSliced(ctx, list, rect, cmd);
-            return;
+            // The backend slices any sprite with borders; a simple or filled image shows it stretched.
+            sprite = Unsliced(sprite);
         }
-        if (PreserveAspect && Sprite.Rect.Width > 0f && Sprite.Rect.Height > 0f)
+        if (Type != ImageType.Sliced && PreserveAspect && Sprite.Rect.Width > 0f && Sprite.Rect.Height > 0f)
         {
             rect = FitAspect(rect, Sprite.Rect.Width / Sprite.Rect.Height, ctx.Frame.Pivot);
         }
         cmd.Kind = DrawKind.Sprite;
-        cmd.Sprite = Sprite;
-        cmd.Texture = Sprite.Texture;
+        cmd.Sprite = sprite;
+        cmd.Texture = sprite.Texture;
         ctx.Add(list, rect, ref cmd);
     }
 
@@ -112,78 +113,15 @@ public sealed class Image : Graphic, IFillTarget
         return new RectF(rect.X, rect.Y + ((h - nh) * pivot.Y), w, nh);
     }
 
-    private void AddSliced(in UiDrawContext ctx, DrawList list, RectF rect, DrawCommand template)
+    /// <summary>The sprite without its nine-slice borders, so that the backend stretches it whole.</summary>
+    private Sprite Unsliced(Sprite sprite)
     {
-        var sprite = Sprite!;
-        var scale = PixelsPerUnitMultiplier > 0f ? 1f / PixelsPerUnitMultiplier : 1f;
-        var b = sprite.Border * scale;
-        float l = b.X, bottom = b.Y, r = b.Z, top = b.W;
-        // Borders wider than the rectangle shrink together rather than overlap.
-        if (l + r > rect.Width && l + r > 0f)
+        if (plain is not null && ReferenceEquals(plainFor, sprite))
         {
-            var k = rect.Width / (l + r);
-            l *= k;
-            r *= k;
+            return plain;
         }
-        if (bottom + top > rect.Height && bottom + top > 0f)
-        {
-            var k = rect.Height / (bottom + top);
-            bottom *= k;
-            top *= k;
-        }
-        var xs = new[] { rect.X, rect.X + l, rect.X + rect.Width - r, rect.X + rect.Width };
-        var ys = new[] { rect.Y, rect.Y + bottom, rect.Y + rect.Height - top, rect.Y + rect.Height };
-        var parts = Slices(sprite);
-        template.Kind = DrawKind.Sprite;
-        template.Texture = sprite.Texture;
-        for (var row = 0; row < 3; row++)
-        {
-            for (var col = 0; col < 3; col++)
-            {
-                var part = parts[(row * 3) + col];
-                if (part is null)
-                {
-                    continue;
-                }
-                var cmd = template;
-                cmd.Sprite = part;
-                ctx.Add(list, RectF.FromMinMax(new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1])), ref cmd);
-            }
-        }
-    }
-
-    /// <summary>
-    /// The nine parts of a sprite, bottom row first. Sprite rectangles are in image pixels with rows
-    /// counted from the top, as the texture's are, so the bottom row of the slice comes last in the image.
-    /// </summary>
-    private Sprite?[] Slices(Sprite sprite)
-    {
-        if (slices is not null && ReferenceEquals(slicedFor, sprite))
-        {
-            return slices;
-        }
-        var r = sprite.Rect;
-        var b = sprite.Border;
-        var us = new[] { r.X, r.X + b.X, r.X + r.Width - b.Z, r.X + r.Width };
-        // Image rows from the top: top border, middle, bottom border.
-        var vs = new[] { r.Y + r.Height, r.Y + r.Height - b.Y, r.Y + b.W, r.Y };
-        var result = new Sprite?[9];
-        for (var row = 0; row < 3; row++)
-        {
-            for (var col = 0; col < 3; col++)
-            {
-                var w = us[col + 1] - us[col];
-                var yTop = vs[row + 1];
-                var h = vs[row] - vs[row + 1];
-                if (w <= 0f || h <= 0f)
-                {
-                    continue;
-                }
-                result[(row * 3) + col] = new Sprite($"{sprite.Name}#{(row * 3) + col}", sprite.TexturePath, new RectF(us[col], yTop, w, h), null, sprite.PixelsPerUnit, sprite.Texture);
-            }
-        }
-        slicedFor = sprite;
-        slices = result;
-        return result;
+        plainFor = sprite;
+        plain = new Sprite(sprite.Name, sprite.TexturePath, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, sprite.Texture);
+        return plain;
     }
 }

@@ -34,8 +34,8 @@ public sealed class RawImage : Graphic
             var v0 = Math.Min(uv.Y, uv.Y + uv.Height);
             var w = Math.Abs(uv.Width);
             var h = Math.Abs(uv.Height);
-            // Texture rows run from the top; the UV origin is at the bottom.
-            var px = new RectF(u0 * tex.Width, (1f - v0 - h) * tex.Height, w * tex.Width, h * tex.Height);
+            // Sprite rectangles are in image pixels from the bottom left, like the UVs.
+            var px = new RectF(u0 * tex.Width, v0 * tex.Height, w * tex.Width, h * tex.Height);
             cached = new Sprite(tex.Name, null, px, null, 100f, tex);
             cachedTexture = tex;
             cachedUv = uv;
