@@ -130,19 +130,11 @@ public sealed class FieldShowcaseScene : IAppScene
             s.Pools = pools;
             s.Fx = fxRoot.GetComponent<FxPool>()!;
         });
-        var factory = host.CreateObject("BubbleFactory").AddComponent<BubbleFactory>(f =>
+        showcase.Factory = host.CreateObject("BubbleFactory").AddComponent<BubbleFactory>(f =>
         {
             f.BubblePool = pools;
             f.GameLogic = showcase;
         });
-        showcase.Factory = factory;
-
-        var level = ShowcaseLevel();
-        factory.PreLevelInitialize(level);
-        // The hand-off keys are for a play's goals popup; the showcase has none, so it leaves none behind.
-        BubbleFactory.ClearColorHandOff(host.Prefs);
-        showcase.Grid = LayOut(factory, pools);
-        factory.PostLevelInitialize(showcase.Grid);
 
         BuildStrip(host);
         BuildLauncher(host);
@@ -151,6 +143,8 @@ public sealed class FieldShowcaseScene : IAppScene
         showcase.Readout = Text(host, ReadoutName, new Vector2(0f, 0.05f), string.Empty, 0.42f, FontStyle.Bold, Ink);
     }
 
+    /// <summary>Lays the field out once the scene runs, as the game screen does: pieces taken from their pools
+    /// while the scene is being built would have their enable handlers run later, over what the factory set.</summary>
     private static Level LayOut(BubbleFactory factory, BubblePool pools)
     {
         var grid = new Level(Field.Count, Columns);
@@ -308,6 +302,11 @@ public sealed class FieldShowcaseScene : IAppScene
         protected override void Start()
         {
             SoundPlayer.Initialize(Host);
+            Factory.PreLevelInitialize(ShowcaseLevel());
+            // The hand-off keys are for a play's goals popup; the showcase has none, so it leaves none behind.
+            BubbleFactory.ClearColorHandOff(Prefs);
+            Grid = LayOut(Factory, Pools);
+            Factory.PostLevelInitialize(Grid);
             foreach (var leaf in Pools.LeafPool!.Object.Children)
             {
                 if (leaf.ActiveSelf)
