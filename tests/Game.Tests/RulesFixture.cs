@@ -18,12 +18,12 @@ namespace Game.Tests;
 /// </summary>
 internal sealed class RulesFixture : IDisposable
 {
-    public const float Step = 0.01f;
+    public const double Step = 0.01;
     public const float AnchorY = -4f;
 
     private static readonly ColorBubbleType[] colors = Enum.GetValues<ColorBubbleType>();
 
-    public RulesFixture(int seed = 1234, float step = Step)
+    public RulesFixture(int seed = 1234, double step = Step)
     {
         Headless = new HeadlessHost(seed: seed, screenWidth: 1024, screenHeight: 2048);
         Headless.Clock.StepSeconds = step;
