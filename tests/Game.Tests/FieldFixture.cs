@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Physics;
@@ -122,6 +123,16 @@ internal sealed class FieldFixture
         host.Templates.Register("Test/Collectable/Fish", (h, p) => Piece<CollectableBubble>(h, p, "Fish", b => b.Type = CollectableBubbleType.Fish));
         host.Templates.Register("Test/Cover/Ice", (h, p) => Cover<IceCover>(h, p, "Ice"));
         host.Templates.Register("Test/Cover/Cloud", (h, p) => Cover<CloudCover>(h, p, "Cloud"));
+        host.Templates.Register("Test/Leaf", (h, p) =>
+        {
+            var o = h.CreateObject("Leaf", p);
+            h.CreateObject("Picture", o).AddComponent<SpriteRenderer>(s => s.Sprite = Disc);
+            h.CreateObject("Mouth", o);
+            h.CreateObject("Tears", o);
+            o.AddComponent<Animator>(a => a.AddState(Leaf.ReleaseTrigger, 0.5f, new ScaleTo(1f, 1.4f) { Target = o.GetChild(1) }));
+            o.AddComponent<Leaf>();
+            return o;
+        });
         host.Templates.Register("Test/Fx", (h, p) =>
         {
             var o = h.CreateObject("Fx", p);
@@ -135,6 +146,7 @@ internal sealed class FieldFixture
         var root = Body(h, parent, $"{type}Bubble", out var body);
         var disc = body.AddComponent<SpriteRenderer>(s => s.Sprite = Disc);
         body.AddComponent<UpdateVisibility>();
+        body.AddComponent<Animator>(a => a.AddState(ColorBubble.BlinkTrigger, 0.2f, new ScalePulse(0.9f)));
         var words = h.CreateObject("Word", body);
         var text = words.AddComponent<TextRenderer>(t =>
         {
@@ -173,7 +185,7 @@ internal sealed class FieldFixture
         });
         root.AddComponent<Rigidbody2D>(r =>
         {
-            r.BodyType = RigidbodyType2D.Kinematic;
+            r.BodyType = RigidbodyType2D.Static;
             r.GravityScale = 0f;
         });
         body = h.CreateObject("Body", root);
@@ -213,6 +225,7 @@ internal sealed class FieldFixture
         var fish = Pool(host, root, "Test/Collectable/Fish");
         var ice = Pool(host, root, "Test/Cover/Ice");
         var cloud = Pool(host, root, "Test/Cover/Cloud");
+        var leaves = Pool(host, root, "Test/Leaf");
         return root.AddComponent<BubblePool>(b =>
         {
             b.ColorBubblePools = colors;
@@ -220,6 +233,7 @@ internal sealed class FieldFixture
             b.BoosterBubblePools = new List<ObjectPool?> { bomb };
             b.CollectableBubblePools = new List<ObjectPool?> { fish };
             b.CoverPools = new List<ObjectPool?> { null, ice, cloud };
+            b.LeafPool = leaves;
         });
     }
 
@@ -234,6 +248,7 @@ internal sealed class FieldFixture
             f.BlockerBubbleParticlePools = blockers;
             f.BoosterBubbleParticlePools = new List<ObjectPool?> { Pool(host, root, "Test/Fx") };
             f.CollectableBubbleParticlePools = new List<ObjectPool?> { Pool(host, root, "Test/Fx") };
+            f.LeafParticlePool = Pool(host, root, "Test/Fx");
         });
     }
 }

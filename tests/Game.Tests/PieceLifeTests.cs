@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Physics;
 using Quendal.Runtime.Rendering;
@@ -222,5 +223,53 @@ public class PieceLifeTests
         var energy = f.Host.CreateObject("Energy").AddComponent<SpecialBubble>();
         energy.ShowExplosionFx(f.Fx);
         Assert.All(f.Fx.Object.GetComponentsInChildren<ObjectPool>(), p => Assert.True(p.CreatedCount <= 1));
+    }
+
+    [Fact]
+    public void A_colour_piece_blinks_with_an_even_chance_every_five_seconds()
+    {
+        f.Headless.Clock.StepSeconds = 0.25;
+        var piece = f.Color(ColorBubbleType.Red, Vector2.Zero);
+        var animator = piece.Object.GetChild(0).GetComponent<Animator>()!;
+
+        f.Headless.Advance(4.75);
+        Assert.Equal(0, animator.TriggerCount(ColorBubble.BlinkTrigger));
+
+        f.Headless.Advance(100.0);
+        var blinks = animator.TriggerCount(ColorBubble.BlinkTrigger);
+        Assert.InRange(blinks, 3, 17);
+    }
+
+    [Fact]
+    public void A_released_leaf_goes_back_two_seconds_later_at_rest()
+    {
+        var pool = f.Pools.LeafPool!;
+        var obj = pool.GetObject()!;
+        var leaf = obj.GetComponent<Leaf>()!;
+        var animator = obj.GetComponent<Animator>()!;
+        var mouth = obj.GetChild(1);
+        var tears = obj.GetChild(2);
+        leaf.FxPool = f.Fx;
+        obj.Position = new Vector2(1f, 5f);
+        f.Headless.Step();
+
+        animator.SetTrigger(Leaf.ReleaseTrigger);
+        tears.SetActive(false);
+        leaf.Destroy();
+        leaf.PlayParticleFx();
+        Assert.Equal(new Vector2(1f, 5f), f.Fx.LeafParticlePool!.Object.GetChild(0).Position);
+        f.Headless.Advance(0.3);
+        Assert.NotEqual(Vector2.One, mouth.LocalScale);
+
+        f.Headless.Advance(1.6);
+        Assert.True(obj.ActiveSelf);
+        f.Headless.Advance(0.12);
+
+        Assert.False(obj.ActiveSelf);
+        Assert.Equal(1, animator.TriggerCount(Leaf.ResetTrigger));
+        Assert.Equal(Vector2.One, mouth.LocalScale);
+        Assert.True(tears.ActiveSelf);
+        Assert.Same(obj, pool.GetObject());
+        Assert.False(leaf.IsReleased);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Rendering;
 
@@ -10,6 +11,9 @@ namespace Tovarel;
 /// </summary>
 public class ColorBubble : Bubble
 {
+    /// <summary>The animator trigger on the body that plays a blink.</summary>
+    public const string BlinkTrigger = "Blink";
+
     private SceneObject? childTransform;
     private Vector2 originalScale = Vector2.One;
     private float accTime;
@@ -49,8 +53,9 @@ public class ColorBubble : Bubble
             {
                 return null;
             }
-            foreach (var child in Object.Children)
+            for (var i = 0; i < Object.ChildCount; i++)
             {
+                var child = Object.GetChild(i);
                 if (child.IsAlive && child.ActiveSelf && child.GetComponent<BubbleCover>() is { } cover)
                 {
                     return cover;
@@ -118,7 +123,5 @@ public class ColorBubble : Bubble
         ReturnCover();
     }
 
-    private void Blink()
-    {
-    }
+    private void Blink() => childTransform?.GetComponent<Animator>()?.SetTrigger(BlinkTrigger);
 }
