@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Physics;
@@ -22,6 +23,9 @@ internal sealed class RulesFixture : IDisposable
     public const float AnchorY = -4f;
 
     private static readonly ColorBubbleType[] colors = Enum.GetValues<ColorBubbleType>();
+    private static readonly string[] watchedTriggers = { "Explode", "Falling", Leaf.ReleaseTrigger };
+
+    private readonly List<(Animator Animator, SceneObject Owner, int[] Seen)> animators = new();
 
     public RulesFixture(int seed = 1234, double step = Step)
     {
@@ -53,6 +57,7 @@ internal sealed class RulesFixture : IDisposable
         Rules.scoreTextPool = ScoreTexts;
         Rules.soundEffects = Sound;
         Rules.GameStarted = true;
+        Host.BeforeRender += _ => WatchTriggers();
     }
 
     public HeadlessHost Headless { get; }
@@ -268,7 +273,27 @@ internal sealed class RulesFixture : IDisposable
         _ => "?",
     };
 
-    internal void RecordTrigger(string trigger, SceneObject owner) => Triggers.Add((Now, trigger, owner));
+    /// <summary>Follows an animator's triggers; they are read once a frame, after the tweens.</summary>
+    internal Animator Watch(Animator animator, SceneObject owner)
+    {
+        animators.Add((animator, owner, new int[watchedTriggers.Length]));
+        return animator;
+    }
+
+    private void WatchTriggers()
+    {
+        foreach (var (animator, owner, seen) in animators)
+        {
+            for (var i = 0; i < watchedTriggers.Length; i++)
+            {
+                var count = animator.TriggerCount(watchedTriggers[i]);
+                for (; seen[i] < count; seen[i]++)
+                {
+                    Triggers.Add((Now, watchedTriggers[i], owner));
+                }
+            }
+        }
+    }
 
     private static string ColorLetter(ColorBubbleType c) => c switch
     {
@@ -441,8 +466,8 @@ internal sealed class RulesFixture : IDisposable
         host.Templates.Register("Rules/Leaf", (h, p) =>
         {
             var o = h.CreateObject("Leaf", p);
-            o.AddComponent<RecordingAnimator>(a => a.Fixture = fixture);
-            o.AddComponent<RecordingLeaf>();
+            fixture.Watch(o.AddComponent<Animator>(), o);
+            o.AddComponent<Leaf>();
             return o;
         });
         host.Templates.Register("Rules/ScoreText", (h, p) =>
@@ -471,7 +496,7 @@ internal sealed class RulesFixture : IDisposable
         });
         var body = h.CreateObject("Body", root);
         var disc = body.AddComponent<SpriteRenderer>(s => s.Sprite = FieldFixture.Disc);
-        body.AddComponent<RecordingAnimator>(a => a.Fixture = fixture);
+        fixture.Watch(body.AddComponent<Animator>(), root);
         if (colour)
         {
             body.AddComponent<UpdateVisibility>();
@@ -503,7 +528,7 @@ internal sealed class RulesFixture : IDisposable
             s.Sprite = FieldFixture.Disc;
             s.SortingOrder = 2;
         });
-        o.AddComponent<RecordingAnimator>(a => a.Fixture = fixture);
+        fixture.Watch(o.AddComponent<Animator>(), o);
         o.AddComponent<T>();
         return o;
     }
@@ -558,30 +583,6 @@ internal sealed class RulesFixture : IDisposable
             f.LeafParticlePool = Pool(host, root, "Rules/Fx");
             f.EnergyBubblePool = Pool(host, root, "Rules/Fx");
         });
-    }
-}
-
-/// <summary>Records the triggers set on it, with the game time, into its fixture.</summary>
-internal sealed class RecordingAnimator : Component, IAnimatorTrigger
-{
-    public RulesFixture? Fixture { get; set; }
-
-    public void SetTrigger(string trigger)
-    {
-        var owner = Object.Parent is { } p && Object.GetComponent<RecordingLeaf>() is null && Object.GetComponent<BubbleCover>() is null ? p : Object;
-        Fixture?.RecordTrigger(trigger, owner);
-    }
-}
-
-/// <summary>A leaf that counts its releases and goes back to its pool at once.</summary>
-internal sealed class RecordingLeaf : Component, ILeaf
-{
-    public int Released { get; private set; }
-
-    public void Destroy()
-    {
-        Released++;
-        GetComponent<PooledObject>()?.Pool.ReturnObject(Object);
     }
 }
 

@@ -52,7 +52,7 @@ public sealed class RulesSpecialPieceTests
         var cloud = sounds.IndexOf("Cloud");
         Assert.True(cloud >= 0);
         Assert.Equal("Explode", sounds[cloud + 1]);
-        Assert.Equal(1, leaf.GetComponent<RecordingLeaf>()!.Released);
+        Assert.True(leaf.GetComponent<Leaf>()!.IsReleased);
         Assert.Null(f.Leaves[1]);
         Assert.Contains(f.Triggers, t => t.Trigger == "Release" && t.Owner == leaf);
         Assert.Equal(3, f.Events.Leaves);
