@@ -202,6 +202,8 @@ internal sealed class RulesFixture : IDisposable
         Screen.IsInputLocked = true;
         Launcher.LastShotBubble = shot;
         Launcher.NumBubblesLeft = Math.Max(0, Launcher.NumBubblesLeft - 1);
+        // The last shot leaves no waiting bubble behind.
+        Launcher.HasBubblesLeftToShoot &= Launcher.NumBubblesLeft > 0;
         shot.Shoot(Vector2.UnitY);
         shot.ForceStop();
     }
