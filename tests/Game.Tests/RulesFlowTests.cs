@@ -202,4 +202,35 @@ public sealed class RulesFlowTests
         EventManager.RaiseEvent(new BubblesCollectedEvent(ColorBubbleType.Red, 1));
         Assert.Equal(0, state.ExplodedBubbles[ColorBubbleType.Red]);
     }
+
+    [Fact]
+    public void ALostShotEndsItsShotAsALandingWould()
+    {
+        using var f = new RulesFixture();
+        f.Board(4, new[] { "R G B Y", ". . ." }, new List<LevelGoal> { new CollectBubblesGoal(ColorBubbleType.Red, 1) });
+        f.Launcher.NumBubblesLeft = 1;
+        f.Launcher.HasBubblesLeftToShoot = false;
+        var energy = f.MakeSpecial("energy");
+        f.Fire(energy);
+        energy.GetComponent<PooledObject>()!.Pool.ReturnObject(energy.Object);
+        f.Rules.HandleLostShot(energy);
+
+        Assert.Equal(1, f.Launcher.SpecialShotsResolved);
+        Assert.True(f.Rules.GameLost);
+        Assert.False(f.Screen.IsInputLocked);
+    }
+
+    [Fact]
+    public void AShotBeforeAnyLevelGoesBackToItsPoolAndUnlocksTheInput()
+    {
+        using var f = new RulesFixture();
+        var shot = f.Make("R");
+        f.Fire(shot);
+        f.Rules.HandleTopRowMatches(shot);
+
+        Assert.False(shot.Object.ActiveSelf);
+        Assert.False(f.Screen.IsInputLocked);
+        Assert.False(f.Rules.GameWon);
+        Assert.False(f.Rules.GameLost);
+    }
 }

@@ -260,4 +260,47 @@ public sealed class RulesSpecialPieceTests
         Assert.False(piece.Object.ActiveSelf);
         Assert.Equal(40, f.Rules.GameState.Score);
     }
+
+    [Fact]
+    public void AVoidBornPieceThatLeftItsCellBeforeTheChainChainsNothing()
+    {
+        using var f = new RulesFixture();
+        f.Board(5, "G R R G G", ". V G .", ". . R R .");
+        var pair = new[] { f.At(2, 2), f.At(2, 3) };
+        f.Land("R", 1, 0);
+        f.Advance(0.3);
+        var born = Assert.Single(f.Rules.NewBubbles);
+
+        // Another wave takes the void-born piece away before the chain looks at it.
+        f.Rules.DestroyTiles(new List<Bubble> { born }, false, false);
+        Assert.True(f.Settle());
+        Assert.All(pair, p => Assert.True(f.IsInField(p)));
+        Assert.Equal(4, f.Rules.GameState.ExplodedBubbles[ColorBubbleType.Red]);
+        Assert.False(f.Rules.IsChainingVoids);
+    }
+
+    [Fact]
+    public void APieceOutsideTheFieldScoresButTouchesNoCellLeafOrNeighbour()
+    {
+        using var f = new RulesFixture();
+        f.Board(4, new[] { "R S G B", ". . ." }, goals: null, withLeaves: true);
+        var occupant = f.At(0, 0);
+        // The launcher's waiting piece, whose cell numbers are left from an earlier life.
+        var waiting = (ColorBubble)f.Make("R");
+        waiting.Row = 0;
+        waiting.Column = 0;
+
+        f.Rules.DestroyBubble(waiting, true);
+        Assert.False(waiting.Object.ActiveSelf);
+        Assert.Same(occupant, f.Level.GetTile(0, 0));
+        Assert.True(f.IsInField(f.At(0, 1)));
+        Assert.NotNull(f.Leaves[0]);
+        Assert.Equal(0, f.Events.Leaves);
+        Assert.Equal(new[] { ColorBubbleType.Red }, f.Events.Bubbles);
+        Assert.Equal(10, f.Rules.GameState.Score);
+        Assert.Equal(new[] { 10 }, f.Ui.Scores);
+        var number = f.ScoreTexts.Object.Children.Single();
+        Assert.Equal(10, number.GetComponent<RecordingScoreText>()!.Shown);
+        Assert.Equal(waiting.Object.Position, number.Position);
+    }
 }
