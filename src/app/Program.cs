@@ -1,1 +1,6 @@
-return 0;
+namespace Quendal.App;
+
+public static class Program
+{
+    public static int Main(string[] args) => AppRunner.Run(args);
+}

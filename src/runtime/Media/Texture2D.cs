@@ -60,6 +60,73 @@ public sealed class Texture2D
 
     public static int BytesPerPixel(PixelFormat format) => format == PixelFormat.Rgb24 ? 3 : 4;
 
+    /// <summary>Bytes in one row of pixels.</summary>
+    public int Stride => Width * BytesPerPixel(Format);
+
+    /// <summary>The colour of one pixel (row 0 at the top); Rgb24 reads as opaque.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var i = PixelOffset(x, y);
+        var p = Pixels;
+        return Format switch
+        {
+            PixelFormat.Bgra32 => new Color(p[i + 2] / 255f, p[i + 1] / 255f, p[i] / 255f, p[i + 3] / 255f),
+            PixelFormat.Rgb24 => new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f),
+            _ => new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f),
+        };
+    }
+
+    /// <summary>Sets one pixel on the CPU; call <see cref="Apply"/> to upload.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        var i = PixelOffset(x, y);
+        var (r, g, b, a) = PixelOps.ToBytes(color);
+        var p = Pixels;
+        switch (Format)
+        {
+            case PixelFormat.Bgra32:
+                p[i] = b;
+                p[i + 1] = g;
+                p[i + 2] = r;
+                p[i + 3] = a;
+                break;
+            case PixelFormat.Rgb24:
+                p[i] = r;
+                p[i + 1] = g;
+                p[i + 2] = b;
+                break;
+            default:
+                p[i] = r;
+                p[i + 1] = g;
+                p[i + 2] = b;
+                p[i + 3] = a;
+                break;
+        }
+    }
+
+    /// <summary>Fills every pixel with one colour on the CPU; call <see cref="Apply"/> to upload.</summary>
+    public void Fill(Color color)
+    {
+        var (r, g, b, a) = PixelOps.ToBytes(color);
+        switch (Format)
+        {
+            case PixelFormat.Bgra32:
+                PixelOps.Fill4(Pixels, b, g, r, a);
+                break;
+            case PixelFormat.Rgb24:
+                for (var i = 0; i < Pixels.Length; i += 3)
+                {
+                    Pixels[i] = r;
+                    Pixels[i + 1] = g;
+                    Pixels[i + 2] = b;
+                }
+                break;
+            default:
+                PixelOps.Fill4(Pixels, r, g, b, a);
+                break;
+        }
+    }
+
     /// <summary>Marks the pixels as changed and uploads them where a device exists.</summary>
     public void Apply()
     {
@@ -79,6 +146,15 @@ public sealed class Texture2D
         Interlocked.Decrement(ref liveCount);
         Device?.Release(this);
         BackendHandle = null;
+    }
+
+    private int PixelOffset(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width} x {Height} texture");
+        }
+        return ((y * Width) + x) * BytesPerPixel(Format);
     }
 
     private void ThrowIfDestroyed()

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Quendal.App.Composition;
+using Quendal.Runtime.Assets;
+using Quendal.Runtime.Hosting;
+using Quendal.Runtime.Logging;
+using Quendal.Runtime.Prefs;
+using Quendal.Runtime.Raylib.Window;
+using Quendal.Runtime.Time;
+
+namespace Quendal.App;
+
+/// <summary>Composes the engine, the backends and the app's scenes, and runs them in a window or headless.</summary>
+public static class AppRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadArguments = 2;
+    public const int ExitNoDisplay = 3;
+
+    public const string GameScreenScene = "GameScreen";
+    public const string LastSelectedLevelKey = "last_selected_level";
+
+    public static int Run(IReadOnlyList<string> args, AppRunContext? context = null)
+    {
+        var parsed = AppArguments.Parse(args, out var error);
+        if (parsed is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppArguments.Usage);
+            return ExitBadArguments;
+        }
+        if (parsed.Help)
+        {
+            Console.WriteLine(AppArguments.Usage);
+            return ExitOk;
+        }
+        context ??= new AppRunContext();
+        var log = context.Log ?? Log.Current;
+        Log.Current = log;
+        var assets = context.Assets ?? new FolderAssetSource(FolderAssetSource.FindDefaultRoot());
+        var prefs = context.Preferences ?? (parsed.MemoryPrefs ? new MemoryPreferenceStorage() : new PreferenceFile(PreferenceFile.DefaultPath(), log));
+        AppComposition composition;
+        try
+        {
+            composition = AppComposition.Discover();
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error($"Start-up failed: {e.Message}");
+            return ExitFailed;
+        }
+        return parsed.Headless
+            ? RunHeadless(parsed, composition, log, assets, prefs, context)
+            : RunWindow(parsed, composition, log, assets, prefs, context);
+    }
+
+    /// <summary>
+    /// The first scene: with --level the level is stored and the game screen opens; --scene names it
+    /// outright; otherwise the entry scene. A scene that is not registered falls back to the entry scene.
+    /// </summary>
+    public static string ChooseFirstScene(GameHost host, AppArguments args, AppComposition composition)
+    {
+        var entry = composition.EntryScene;
+        if (args.Level is { } level)
+        {
+            host.Prefs.SetInt(LastSelectedLevelKey, level);
+        }
+        var wanted = args.Scene ?? (args.Level is not null ? GameScreenScene : null);
+        if (wanted is null || wanted == entry)
+        {
+            return entry;
+        }
+        if (host.Scenes.IsRegistered(wanted))
+        {
+            return wanted;
+        }
+        host.Log.Warning($"Scene \"{wanted}\" is not registered; opening \"{entry}\"");
+        return entry;
+    }
+
+    private static int RunHeadless(AppArguments args, AppComposition composition, Log log, IAssetSource assets, IPreferenceStorage prefs, AppRunContext context)
+    {
+        // With a frame count the run is a smoke test: fixed 1/60 s steps, as fast as the machine goes.
+        IFrameClock clock = args.Frames is null ? new RealClock() : new ManualClock();
+        var host = new GameHost(new HostOptions { Clock = clock, Log = log, Assets = assets, Preferences = prefs });
+        if (!Start(host, args, composition, AppEnvironment.Headless, log, context))
+        {
+            return ExitFailed;
+        }
+        var stop = false;
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop = true; });
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop = true; });
+        try
+        {
+            if (args.Frames is { } n)
+            {
+                for (var i = 0; i < n && !host.QuitRequested && !stop; i++)
+                {
+                    host.Frame();
+                }
+            }
+            else
+            {
+                var watch = Stopwatch.StartNew();
+                while (!host.QuitRequested && !stop)
+                {
+                    var due = watch.Elapsed.TotalSeconds + (1.0 / Math.Max(1, host.Time.TargetFrameRate));
+                    host.Frame();
+                    var wait = due - watch.Elapsed.TotalSeconds;
+                    if (wait > 0)
+                    {
+                        Thread.Sleep(TimeSpan.FromSeconds(wait));
+                    }
+                }
+            }
+        }
+        finally
+        {
+            host.Quit();
+        }
+        log.Info($"Headless run ended after {host.Time.FrameCount} frames");
+        return ExitOk;
+    }
+
+    private static int RunWindow(AppArguments args, AppComposition composition, Log log, IAssetSource assets, IPreferenceStorage prefs, AppRunContext context)
+    {
+        RaylibPlatform platform;
+        try
+        {
+            var options = new PlatformOptions();
+            if (args.Window is { } size)
+            {
+                (options.Width, options.Height) = size;
+            }
+            platform = RaylibPlatform.Open(options, new AssetStore(assets), log);
+        }
+        catch (PlatformUnavailableException e)
+        {
+            log.Error(e.Message);
+            return ExitNoDisplay;
+        }
+        using (platform)
+        {
+            var host = new GameHost(new HostOptions
+            {
+                Clock = new RealClock(),
+                Log = log,
+                Assets = assets,
+                Preferences = prefs,
+                Renderer = platform.Renderer,
+                Input = platform.Input,
+                ScreenWidth = platform.Layout.Width,
+                ScreenHeight = platform.Layout.Height,
+            });
+            if (!Start(host, args, composition, new AppEnvironment(platform), log, context))
+            {
+                host.Quit();
+                return ExitFailed;
+            }
+            return platform.Run(host, new RunOptions { Frames = args.Frames, ScreenshotPath = args.ScreenshotPath });
+        }
+    }
+
+    private static bool Start(GameHost host, AppArguments args, AppComposition composition, AppEnvironment environment, Log log, AppRunContext context)
+    {
+        try
+        {
+            composition.Apply(host, environment);
+        }
+        catch (Exception e)
+        {
+            log.Exception("Start-up failed", e);
+            return false;
+        }
+        var first = ChooseFirstScene(host, args, composition);
+        if (!host.Scenes.IsRegistered(first))
+        {
+            log.Error($"Scene \"{first}\" is not registered; nothing to open");
+            return false;
+        }
+        host.Scenes.LoadNow(first);
+        log.Info($"Opened scene \"{first}\"");
+        context.Started?.Invoke(host);
+        return true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Quendal.Runtime.Audio;
+
+public enum AudioFormat
+{
+    Wav,
+    Ogg,
+}

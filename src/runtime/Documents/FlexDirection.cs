@@ -1,0 +1,7 @@
+namespace Quendal.Runtime.Documents;
+
+public enum FlexDirection
+{
+    Column,
+    Row,
+}

@@ -1,0 +1,7 @@
+namespace Quendal.Runtime.Documents;
+
+public enum ScrollViewMode
+{
+    Vertical,
+    Horizontal,
+}

@@ -1,0 +1,10 @@
+namespace Quendal.Runtime.Media;
+
+public enum MaterialPropertyType
+{
+    Float,
+    Int,
+    Vector,
+    Texture,
+    VectorArray,
+}

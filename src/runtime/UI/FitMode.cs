@@ -1,0 +1,8 @@
+namespace Quendal.Runtime.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,7 @@
+namespace Quendal.Runtime.UI;
+
+/// <summary>Children in a row, left to right.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    protected override int MainAxis => 0;
+}

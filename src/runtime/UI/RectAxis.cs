@@ -1,0 +1,7 @@
+namespace Quendal.Runtime.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,9 @@
+namespace Quendal.Runtime.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

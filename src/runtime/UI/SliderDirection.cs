@@ -1,0 +1,9 @@
+namespace Quendal.Runtime.UI;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,42 @@
+namespace Quendal.App.Tests;
+
+public sealed class AppArgumentsTests
+{
+    [Fact]
+    public void Options_parse_and_a_screenshot_runs_thirty_frames_unless_told_otherwise()
+    {
+        var a = AppArguments.Parse(["--headless", "--frames", "30", "--memory-prefs", "--scene", "Start", "--level", "4"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(a);
+        Assert.True(a.Headless);
+        Assert.True(a.MemoryPrefs);
+        Assert.Equal(30, a.Frames);
+        Assert.Equal("Start", a.Scene);
+        Assert.Equal(4, a.Level);
+
+        Assert.Null(a.Window);
+        Assert.Equal((800, 600), AppArguments.Parse(["--window", "800x600"], out _)!.Window);
+
+        var shot = AppArguments.Parse(["--screenshot", "out/s.png"], out _)!;
+        Assert.Equal(("out/s.png", 30), (shot.ScreenshotPath, shot.Frames));
+        Assert.False(shot.Headless);
+        Assert.Null(AppArguments.Parse([], out _)!.Frames);
+    }
+
+    [Theory]
+    [InlineData("Unknown option \"--fast\"", "--fast")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames", "many")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames")]
+    [InlineData("--level needs a level number", "--level", "-2")]
+    [InlineData("--scene needs a scene name", "--scene", "--headless")]
+    [InlineData("--screenshot needs a file path", "--screenshot")]
+    [InlineData("--window needs a size such as 540x960", "--window", "big")]
+    [InlineData("--window needs a size such as 540x960", "--window", "50x960")]
+    [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "a.png")]
+    public void Mistakes_are_named(string message, params string[] args)
+    {
+        Assert.Null(AppArguments.Parse(args, out var error));
+        Assert.Equal(message, error);
+    }
+}
