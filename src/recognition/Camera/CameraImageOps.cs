@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using Quendal.Runtime.Media;
 
 namespace Camera;
@@ -44,7 +43,7 @@ public static class CameraImageOps
         if (source.Format == PixelFormat.Rgb24)
         {
             var expanded = new byte[source.Width * source.Height * 4];
-            ExpandRgb(pixels, expanded);
+            PixelOps.Rgb24ToRgba32(pixels, expanded);
             pixels = expanded;
         }
         else if (source.Format == PixelFormat.Bgra32)
@@ -65,7 +64,7 @@ public static class CameraImageOps
                 var to = rgba.Slice(y * rowBytes, rowBytes);
                 if (swap)
                 {
-                    SwapRedBlue(from, to);
+                    PixelOps.SwapRedBlue(from, to);
                 }
                 else
                 {
@@ -77,43 +76,7 @@ public static class CameraImageOps
         Gather(src, source.Width, source.Height, dst, width, height, angle, flipVertically, uw, uh);
         if (swap)
         {
-            SwapRedBlue(rgba[..(width * height * 4)], rgba);
-        }
-    }
-
-    /// <summary>Exchanges the first and third byte of every four-byte pixel; source and destination may be the same.</summary>
-    public static void SwapRedBlue(ReadOnlySpan<byte> source, Span<byte> destination)
-    {
-        var n = Math.Min(source.Length, destination.Length) & ~3;
-        var i = 0;
-        if (Vector128.IsHardwareAccelerated)
-        {
-            var shuffle = Vector128.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
-            ref var s = ref MemoryMarshal.GetReference(source);
-            ref var d = ref MemoryMarshal.GetReference(destination);
-            for (; i + 16 <= n; i += 16)
-            {
-                Vector128.Shuffle(Vector128.LoadUnsafe(ref s, (nuint)i), shuffle).StoreUnsafe(ref d, (nuint)i);
-            }
-        }
-        for (; i < n; i += 4)
-        {
-            var r = source[i];
-            destination[i] = source[i + 2];
-            destination[i + 1] = source[i + 1];
-            destination[i + 2] = r;
-            destination[i + 3] = source[i + 3];
-        }
-    }
-
-    private static void ExpandRgb(ReadOnlySpan<byte> rgb, Span<byte> rgba)
-    {
-        for (int i = 0, o = 0; i + 2 < rgb.Length; i += 3, o += 4)
-        {
-            rgba[o] = rgb[i];
-            rgba[o + 1] = rgb[i + 1];
-            rgba[o + 2] = rgb[i + 2];
-            rgba[o + 3] = 255;
+            PixelOps.SwapRedBlue(rgba[..(width * height * 4)], rgba);
         }
     }
 

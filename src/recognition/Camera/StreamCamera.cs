@@ -28,8 +28,11 @@ public class StreamCamera : Component, ICamera
         public static readonly double RetrySeconds = 1.0;
     }
 
+    private static readonly int SwapBRId = Material.PropertyToID(WebcamControlShader.SwapBR);
+    private static readonly int RotationAngleId = Material.PropertyToID(WebcamControlShader.RotationAngle);
+
     private readonly OrderedCallbackRegistry<Texture2D> callbacks = new();
-    private readonly Dictionary<string, float> _webcamControlShader = new();
+    private Material _webcamControlShader = null!;
     private double lastPollAt = double.NegativeInfinity;
     private string? reported;
 
@@ -45,8 +48,11 @@ public class StreamCamera : Component, ICamera
     /// <summary>Whether the camera should run.</summary>
     public bool polling = true;
 
-    /// <summary>The camera kernel's property values (what a material of it would carry).</summary>
-    public IReadOnlyDictionary<string, float> Material => _webcamControlShader;
+    /// <summary>Where the cameras come from; null takes the host's (<see cref="CameraDevices.For"/>).</summary>
+    public ICameraDeviceProvider? devices;
+
+    /// <summary>The camera kernel's material.</summary>
+    public Material Material => _webcamControlShader;
 
     public IReadOnlyList<string> CallbackNames => callbacks.Names;
 
@@ -87,9 +93,8 @@ public class StreamCamera : Component, ICamera
     public void Poll()
     {
         lastPollAt = Time.RealtimeSinceStartup;
-        var provider = CameraDevices.For(Host);
-        var devices = provider.Devices;
-        var chosen = Choose(devices, cameraSelector);
+        var provider = this.devices ?? CameraDevices.For(Host);
+        var chosen = Choose(provider.Devices, cameraSelector);
         if (chosen is null)
         {
             if (webCamTexture is { IsPlaying: false })
@@ -112,7 +117,7 @@ public class StreamCamera : Component, ICamera
         }
         if (webCamTexture.Format == PixelFormat.Bgra32)
         {
-            _webcamControlShader[WebcamControlShader.SwapBR] = 0;
+            _webcamControlShader.SetInt(SwapBRId, 0);
         }
         polling = true;
         webCamTexture.Play();
@@ -142,10 +147,9 @@ public class StreamCamera : Component, ICamera
 
     protected override void Awake()
     {
-        foreach (var (name, value) in WebcamControlShader.Instance.Defaults)
-        {
-            _webcamControlShader[name] = value;
-        }
+        WebcamControlShader.EnsureRegistered(KernelRegistry.Shared);
+        _webcamControlShader = KernelRegistry.Shared.CreateMaterial(WebcamControlShader.ShaderName)
+            ?? new Material(new WebcamControlShader());
     }
 
     protected override void Update()
@@ -193,16 +197,27 @@ public class StreamCamera : Component, ICamera
 
     protected override void OnDestroy() => ReleaseCamera();
 
-    /// <summary>One new upright RGBA texture of the camera's picture.</summary>
+    /// <summary>One new upright RGBA texture of the camera's picture: one pass of the kernel and one read.</summary>
     private Texture2D Upright(ICameraDevice camera, Texture2D picture)
     {
         var angle = camera.VideoRotationAngle;
-        _webcamControlShader[WebcamControlShader.RotationAngle] = angle;
-        _webcamControlShader["_HorizontalFlip"] = camera.VideoVerticallyMirrored ? 1 : 0;
+        _webcamControlShader.SetFloat(RotationAngleId, angle);
+        _webcamControlShader.SetInt(WebcamControlShader.HorizontalFlip, camera.VideoVerticallyMirrored ? 1 : 0);
         var (width, height) = CameraImageOps.UprightSize(picture.Width, picture.Height, angle);
         var frame = new Texture2D(width, height, PixelFormat.Rgba32, "Camera frame");
-        WebcamControlShader.Instance.Run(picture, frame, _webcamControlShader);
-        frame.Apply();
+        var target = RenderTarget.GetTemporary(width, height);
+        try
+        {
+            // The kernel runs on the target directly rather than through a blit: a blit would upload
+            // the temporary target to the GPU, and nothing ever shows it. For the same reason the frame
+            // is not uploaded: the detector and the preview read its pixels on the CPU.
+            _webcamControlShader.Kernel.Run(picture, target, _webcamControlShader);
+            target.ReadPixels(frame, 0, 0, width, height, 0, 0);
+        }
+        finally
+        {
+            RenderTarget.ReleaseTemporary(target);
+        }
         return frame;
     }
 

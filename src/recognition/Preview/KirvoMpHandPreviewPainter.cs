@@ -2,7 +2,7 @@ using System.Numerics;
 using Model.Hands;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Media;
-using Quendal.Runtime.Rendering;
+using Quendal.Runtime.UI;
 
 namespace Preview;
 
@@ -22,8 +22,8 @@ public class KirvoMpHandPreviewPainter : Component
     private static readonly Vector4[] NoPoints = Array.Empty<Vector4>();
 
     private readonly object gate = new();
-    private readonly AnnotatorProperties _graphMaterial = new();
-    private Texture2D? _rt;
+    private Material _graphMaterial = null!;
+    private RenderTarget? _rt;
     private HandLandmarkerResult? _result;
     private Texture2D? _image;
     private bool _freeOnUse;
@@ -35,8 +35,8 @@ public class KirvoMpHandPreviewPainter : Component
     /// <summary>What is drawn; the game writes <see cref="PainterMode.ImageOnly"/>.</summary>
     public PainterMode painterMode = PainterMode.ImageAndSkeleton;
 
-    /// <summary>The control that shows the preview (a sprite renderer); set on the scene object.</summary>
-    public Component? screen;
+    /// <summary>The control that shows the preview; set on the scene object.</summary>
+    public RawImage? screen;
 
     /// <summary>Send an aspect of 1 instead of the frame's width over height.</summary>
     public bool preserveAR;
@@ -55,11 +55,11 @@ public class KirvoMpHandPreviewPainter : Component
         set => visible = value;
     }
 
-    /// <summary>The annotator's property values as the last drawing set them.</summary>
-    public AnnotatorProperties Material => _graphMaterial;
+    /// <summary>The annotator's material, with the values the last drawing set.</summary>
+    public Material Material => _graphMaterial;
 
     /// <summary>The picture the preview draws into, or null before the first frame.</summary>
-    public Texture2D? Target => _rt;
+    public RenderTarget? Target => _rt;
 
     /// <summary>The latest frame, or null.</summary>
     public Texture2D? Image
@@ -112,6 +112,13 @@ public class KirvoMpHandPreviewPainter : Component
         }
     }
 
+    protected override void Awake()
+    {
+        HandLandmarkAnnotator.EnsureRegistered(KernelRegistry.Shared);
+        _graphMaterial = KernelRegistry.Shared.CreateMaterial(HandLandmarkAnnotator.ShaderName)
+            ?? new Material(new HandLandmarkAnnotator());
+    }
+
     protected override void Update()
     {
         if (!Visible)
@@ -133,13 +140,14 @@ public class KirvoMpHandPreviewPainter : Component
         }
         if (_rt is null || _rt.Width != image.Width || _rt.Height != image.Height)
         {
-            if (_rt is not null)
-            {
-                global::System.CustomTextureManager.DeleteNow(_rt);
-            }
-            _rt = new Texture2D(image.Width, image.Height, PixelFormat.Rgba32, "Hand preview");
+            _rt?.Release();
+            _rt = new RenderTarget(image.Width, image.Height, "Hand preview");
+            _rt.Create();
             lastDrawn = null;
-            ShowOnScreen(_rt);
+            if (screen is not null)
+            {
+                screen.Texture = _rt.Texture;
+            }
         }
         var hand = result?.FirstHand;
         var hasHand = hand is { Count: > 0 };
@@ -154,7 +162,6 @@ public class KirvoMpHandPreviewPainter : Component
             // Nothing new since the last drawing.
             return;
         }
-        _graphMaterial.ClearSetOrder();
         if (hasHand)
         {
             if (points.Length != hand!.Count)
@@ -166,21 +173,20 @@ public class KirvoMpHandPreviewPainter : Component
             {
                 points[i] = new Vector4(hand[i].X, hand[i].Y, 0f, 0f);
             }
-            _graphMaterial.SetInt("_LandmarksPresent", 1);
-            _graphMaterial.SetFloat("_Radius", pointRadius);
-            _graphMaterial.SetVectorArray("_Points", points);
-            _graphMaterial.SetFloat("_StrokeWidth", strokeWidth);
-            _graphMaterial.SetColor("_PointColor", pointColor);
-            _graphMaterial.SetColor("_LineColor", lineColor);
+            _graphMaterial.SetInt(HandLandmarkAnnotator.LandmarksPresentId, 1);
+            _graphMaterial.SetFloat(HandLandmarkAnnotator.RadiusId, pointRadius);
+            _graphMaterial.SetVectorArray(HandLandmarkAnnotator.PointsId, points);
+            _graphMaterial.SetFloat(HandLandmarkAnnotator.StrokeWidthId, strokeWidth);
+            _graphMaterial.SetColor(HandLandmarkAnnotator.PointColorId, pointColor);
+            _graphMaterial.SetColor(HandLandmarkAnnotator.LineColorId, lineColor);
         }
         else
         {
-            _graphMaterial.SetInt("_LandmarksPresent", 0);
+            _graphMaterial.SetInt(HandLandmarkAnnotator.LandmarksPresentId, 0);
         }
-        _graphMaterial.SetFloat("_AspectRatio", preserveAR ? 1.0f : (float)image.Width / image.Height);
-        _graphMaterial.SetInt("_DrawingMode", (int)painterMode);
-        HandLandmarkAnnotator.Instance.Run(image, _rt, _graphMaterial);
-        _rt.Apply();
+        _graphMaterial.SetFloat(HandLandmarkAnnotator.AspectRatioId, preserveAR ? 1.0f : (float)image.Width / image.Height);
+        _graphMaterial.SetInt(HandLandmarkAnnotator.DrawingModeId, (int)painterMode);
+        Graphics.Blit(image, _rt, _graphMaterial);
         lastDrawn = key;
     }
 
@@ -200,11 +206,8 @@ public class KirvoMpHandPreviewPainter : Component
             _image = null;
             _result = null;
         }
-        if (_rt is not null)
-        {
-            global::System.CustomTextureManager.DeleteNow(_rt);
-            _rt = null;
-        }
+        _rt?.Release();
+        _rt = null;
     }
 
     private void SetScreenEnabled(bool enabled)
@@ -212,16 +215,6 @@ public class KirvoMpHandPreviewPainter : Component
         if (screen is not null && screen.Enabled != enabled)
         {
             screen.Enabled = enabled;
-        }
-    }
-
-    private void ShowOnScreen(Texture2D picture)
-    {
-        switch (screen)
-        {
-            case SpriteRenderer sprite:
-                sprite.Sprite = Sprite.FromTexture(picture);
-                break;
         }
     }
 }
