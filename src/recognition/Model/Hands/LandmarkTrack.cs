@@ -187,9 +187,9 @@ public sealed class LandmarkTrack
             }
             foreach (var p in hand)
             {
-                sb.Append(' ').Append(p.X.ToString("0.######", inv))
-                    .Append(' ').Append(p.Y.ToString("0.######", inv))
-                    .Append(' ').Append(p.Z.ToString("0.######", inv));
+                sb.Append(' ').Append(p.X.ToString(inv))
+                    .Append(' ').Append(p.Y.ToString(inv))
+                    .Append(' ').Append(p.Z.ToString(inv));
             }
             sb.Append('\n');
         }
