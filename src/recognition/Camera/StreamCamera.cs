@@ -35,6 +35,7 @@ public class StreamCamera : Component, ICamera
     private Material _webcamControlShader = null!;
     private double lastPollAt = double.NegativeInfinity;
     private string? reported;
+    private bool wasRunning;
 
     /// <summary>Which camera to open; set on the scene object.</summary>
     public CameraSelector cameraSelector = CameraSelector.FIRST_FRONT_CAMERA;
@@ -121,7 +122,8 @@ public class StreamCamera : Component, ICamera
         }
         polling = true;
         webCamTexture.Play();
-        if (webCamTexture.IsPlaying)
+        wasRunning = webCamTexture.IsPlaying;
+        if (wasRunning)
         {
             Report($"Camera \"{chosen.Name}\" started", warning: false);
         }
@@ -165,10 +167,11 @@ public class StreamCamera : Component, ICamera
         }
         if (camera is null || !camera.IsPlaying)
         {
-            if (camera?.Error is { } error)
+            if (wasRunning && camera?.Error is { } error)
             {
                 Report($"Camera \"{camera.Info.Name}\" stopped: {error}", warning: true);
             }
+            wasRunning = false;
             if (Time.RealtimeSinceStartup - lastPollAt < Config.RetrySeconds)
             {
                 return;
