@@ -25,7 +25,7 @@ public sealed class FileCameraDevice : CameraDeviceBase
     private readonly Texture2D[] pool;
     private Texture2D? shown;
     private long shownIndex = -1;
-    private double startedAt = double.NaN;
+    private double startedAt;
     private double pausedAt = double.NaN;
     private Thread? thread;
     private bool stopRequested;
@@ -74,7 +74,7 @@ public sealed class FileCameraDevice : CameraDeviceBase
             }
             stopRequested = false;
             decoderEnded = false;
-            startedAt = double.NaN;
+            startedAt = Time.TimeAsDouble;
             shownIndex = -1;
             while (ready.Count > 0)
             {
@@ -104,10 +104,6 @@ public sealed class FileCameraDevice : CameraDeviceBase
     protected override Texture2D? TakeFrame()
     {
         var now = Time.TimeAsDouble;
-        if (double.IsNaN(startedAt))
-        {
-            startedAt = now;
-        }
         var wanted = (long)Math.Floor(((now - startedAt) * FrameRate) + 1e-6);
         if (wanted <= shownIndex)
         {

@@ -80,9 +80,22 @@ public static class V4LDeviceList
     /// <summary>The "removable" attribute of the USB device the node belongs to, if any.</summary>
     private static string? ReadRemovable(string node)
     {
-        // device links to the USB interface (1-6:1.0); its parent is the USB device (1-6).
-        var device = Path.Combine(node, "device");
-        return ReadLine(Path.Combine(device, "removable")) ?? ReadLine(Path.Combine(device, "..", "removable"));
+        // device links to the USB interface (1-6:1.0); "removable" sits on it or on the USB device (1-6) above.
+        try
+        {
+            var link = new DirectoryInfo(Path.Combine(node, "device"));
+            var target = link.LinkTarget is null ? link : link.ResolveLinkTarget(returnFinalTarget: true) as DirectoryInfo;
+            if (target is null || !target.Exists)
+            {
+                return null;
+            }
+            return ReadLine(Path.Combine(target.FullName, "removable"))
+                ?? (target.Parent is { } parent ? ReadLine(Path.Combine(parent.FullName, "removable")) : null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static string? ReadLine(string file)
