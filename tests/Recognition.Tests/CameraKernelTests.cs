@@ -81,6 +81,9 @@ public sealed class CameraKernelTests
     {
         var pixels = Run(Picture(), 0, false, false, width: 6, height: 2);
         Assert.Equal([0, 0, 1, 1, 2, 2, 10, 10, 11, 11, 12, 12], Reds(pixels));
+
+        var turned = Run(Picture(), 90, true, false, width: 4, height: 3);
+        Assert.Equal([0, 0, 10, 10, 1, 1, 11, 11, 2, 2, 12, 12], Reds(turned));
     }
 
     [Theory]

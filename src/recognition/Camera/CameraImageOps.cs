@@ -86,6 +86,11 @@ public static class CameraImageOps
     /// </summary>
     private static void Gather(ReadOnlySpan<uint> src, int sw, int sh, Span<uint> dst, int width, int height, int angle, bool flip, int uw, int uh)
     {
+        if (width == uw && height == uh)
+        {
+            GatherLinear(src, sw, sh, dst, width, height, angle, flip);
+            return;
+        }
         // Output column → upright column, output row → upright row (nearest pixel).
         var ux = new int[width];
         var uy = new int[height];
@@ -125,6 +130,47 @@ public static class CameraImageOps
                             sy = sh - 1 - sy;
                         }
                         row[x] = src[(sy * sw) + sx];
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The unstretched case: the source index of an output pixel is a + bx·x + by·y, so each row of a
+    /// tile is one strided walk of the source.
+    /// </summary>
+    private static void GatherLinear(ReadOnlySpan<uint> src, int sw, int sh, Span<uint> dst, int width, int height, int angle, bool flip)
+    {
+        // Source column and row as c + du·x + dv·y of the output pixel (x, y).
+        var (cx, dxu, dxv, cy, dyu, dyv) = angle switch
+        {
+            90 => (0, 0, 1, sh - 1, -1, 0),
+            180 => (sw - 1, -1, 0, sh - 1, 0, -1),
+            270 => (sw - 1, 0, -1, 0, 1, 0),
+            _ => (0, 1, 0, 0, 0, 1),
+        };
+        if (flip)
+        {
+            (cy, dyu, dyv) = (sh - 1 - cy, -dyu, -dyv);
+        }
+        var a = (cy * sw) + cx;
+        var bx = (dyu * sw) + dxu;
+        var by = (dyv * sw) + dxv;
+        const int Tile = 32;
+        for (var ty = 0; ty < height; ty += Tile)
+        {
+            var yEnd = Math.Min(height, ty + Tile);
+            for (var tx = 0; tx < width; tx += Tile)
+            {
+                var xEnd = Math.Min(width, tx + Tile);
+                for (var y = ty; y < yEnd; y++)
+                {
+                    var row = dst.Slice((y * width) + tx, xEnd - tx);
+                    var i = a + (by * y) + (bx * tx);
+                    for (var x = 0; x < row.Length; x++, i += bx)
+                    {
+                        row[x] = src[i];
                     }
                 }
             }
