@@ -72,6 +72,28 @@ public class LivesServiceTests
     }
 
     [Fact]
+    public void Scenes_that_ask_for_the_service_while_they_build_share_the_one_kept_instance()
+    {
+        var f = new EconomyFixture();
+        var asked = new List<CheckForFreeLives>();
+        f.Host.Scenes.Register("GameScreen", (host, scene) =>
+        {
+            asked.Add(CheckForFreeLives.Ensure(host, f.Config));
+            asked.Add(CheckForFreeLives.Ensure(host, f.Config));
+        });
+        f.Host.Scenes.Register("MainMenu", (host, scene) => asked.Add(CheckForFreeLives.Ensure(host, f.Config)));
+
+        f.Host.Scenes.LoadNow("GameScreen");
+        f.Host.Scenes.LoadNow("MainMenu");
+
+        Assert.Equal(3, asked.Count);
+        Assert.All(asked, s => Assert.Same(asked[0], s));
+        Assert.True(asked[0].IsAlive);
+        Assert.Equal(SceneManager.KeptSceneName, asked[0].Object.Scene.Name);
+        Assert.Equal(5, f.Lives);
+    }
+
+    [Fact]
     public void A_refill_with_enough_coins_fills_the_lives_spends_the_cost_and_stops_the_countdown()
     {
         var f = new EconomyFixture();
