@@ -41,6 +41,15 @@ public class AuthoredLevelTests
     }
 
     [Fact]
+    public void Every_level_background_is_an_image_the_game_ships()
+    {
+        var store = RepoAssets.Store();
+        Assert.All(Levels, l => Assert.True(
+            Quendal.Runtime.Rendering.ImageInfo.TryReadPngSize(store.ReadBytes(l.BackgroundSprite ?? "-") ?? Array.Empty<byte>()) is not null,
+            $"level {l.Number}: no image at \"{l.BackgroundSprite}\""));
+    }
+
+    [Fact]
     public void The_first_level_teaches_with_signs_and_the_second_with_the_camera()
     {
         Assert.True(Levels[0].IsQuendal);

@@ -1,3 +1,4 @@
+using Quendal.Runtime.Hosting;
 using Tovarel;
 
 namespace Game.Tests;
@@ -56,7 +57,10 @@ public class LevelGridTests
     public void A_piece_that_no_longer_exists_reads_as_an_empty_cell()
     {
         var level = new Level(2, 3);
-        var gone = GridFixture.Place(level, 1, 0, new GonePiece());
+        var host = new HeadlessHost();
+        var obj = host.Host.CreateObject("gone");
+        var gone = GridFixture.Place(level, 1, 0, obj.AddComponent<ColorBubble>());
+        obj.Destroy();
 
         Assert.Null(level.GetTile(1, 0));
         Assert.Equal(-1, level.GetGround());
@@ -88,10 +92,5 @@ public class LevelGridTests
     public void IsValidTile_tests_the_column_against_the_row_parity_only(int row, int column, bool valid)
     {
         Assert.Equal(valid, new Level(2, 9).IsValidTile(row, column));
-    }
-
-    private sealed class GonePiece : Bubble
-    {
-        public override bool IsAlive => false;
     }
 }

@@ -25,18 +25,14 @@ public sealed class RlglSink : IGeometrySink
         Primitives++;
     }
 
+    /// <summary>
+    /// A triangle goes in as a quad whose last corner repeats the third: switching the batch to
+    /// triangle mode makes rlgl fall back to its default white texture, which drew textured
+    /// wedges (radial fills of discs) as plain squares.
+    /// </summary>
     public void Triangle(uint texture, in Vertex a, in Vertex b, in Vertex c, Rgba color)
     {
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Put(a);
-        Put(b);
-        Put(c);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Primitives++;
+        Quad(texture, a, b, c, c, color);
     }
 
     public void ResetCount() => Primitives = 0;

@@ -64,10 +64,13 @@ public abstract class Component
         }
     }
 
-    /// <summary>True until the component or its object is destroyed (reads as gone at once).</summary>
-    public bool IsAlive => !DestroyRequested && Object is not null && Object.IsAlive;
+    /// <summary>
+    /// True until the component or its object is destroyed (reads as gone at once). A component not yet
+    /// attached has not been destroyed, so it reads as alive; plain models built on components rely on it.
+    /// </summary>
+    public bool IsAlive => !DestroyRequested && (Object is null || Object.IsAlive);
 
-    public bool IsActiveAndEnabled => IsAlive && enabled && Object.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => Object is not null && IsAlive && enabled && Object.ActiveInHierarchy;
 
     internal bool DestroyRequested { get; set; }
 

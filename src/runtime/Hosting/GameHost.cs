@@ -209,7 +209,7 @@ public sealed class GameHost
 
     public void Destroy(Component component)
     {
-        if (component.DestroyRequested || !component.IsAlive)
+        if (component.Object is null || component.DestroyRequested || !component.IsAlive)
         {
             return;
         }

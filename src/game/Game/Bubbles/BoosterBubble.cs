@@ -5,6 +5,8 @@ public abstract class BoosterBubble : Bubble
 {
     public BoosterBubbleType Type { get; set; }
 
+    public override void ShowExplosionFx(FxPool fxPool) => ShowFx(fxPool.GetBoosterBubbleParticlePool(Type));
+
     /// <summary>The pieces the booster's pattern covers; removes nothing itself.</summary>
     public abstract List<Bubble> Resolve(Level level, Bubble shotBubble);
 }

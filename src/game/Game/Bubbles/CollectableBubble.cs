@@ -1,5 +1,6 @@
 namespace Tovarel;
 
+/// <summary>A piece the player brings down to collect (a fish).</summary>
 public class CollectableBubble : Bubble
 {
     public CollectableBubble()
@@ -12,4 +13,6 @@ public class CollectableBubble : Bubble
     }
 
     public CollectableBubbleType Type { get; set; }
+
+    public override void ShowExplosionFx(FxPool fxPool) => ShowFx(fxPool.GetCollectableBubbleParticlePool(Type));
 }

@@ -1,6 +1,6 @@
 namespace Tovarel;
 
-/// <summary>A bought booster fired from the launcher; it goes off where it lands.</summary>
+/// <summary>A bought booster fired from the launcher; it goes off where it lands and shows no burst of its own.</summary>
 public abstract class PurchasableBoosterBubble : Bubble
 {
     public PurchasableBoosterBubbleType Type { get; set; }

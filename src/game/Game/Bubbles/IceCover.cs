@@ -1,0 +1,6 @@
+namespace Tovarel;
+
+/// <summary>Ice: the piece under it takes one hit to free.</summary>
+public class IceCover : BubbleCover
+{
+}
