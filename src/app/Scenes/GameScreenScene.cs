@@ -214,7 +214,7 @@ public sealed class GameScreenScene : IAppScene
         {
             i.Sprite = sprite;
             i.Type = ImageType.Sliced;
-            i.Color = Color.White.WithAlpha(0.94f);
+            i.Color = Color.White;
             i.RaycastTarget = false;
         });
 
