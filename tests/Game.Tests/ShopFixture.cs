@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quendal.Runtime.Assets;
 using Quendal.Runtime.Audio;
 using Quendal.Runtime.Core;

@@ -31,6 +31,7 @@ public sealed class ShopShowcaseScene : IAppScene
     public const string SceneName = "ShopShowcase";
     public const string ScreenName = "ShopShowcaseScreen";
     public const string ReadoutName = "SettingsReadout";
+    public const string AimControlsName = "AimControls";
     public const string OpenVariable = "QUENDAL_SHOP_SHOWCASE_OPEN";
     public const string LivesVariable = "QUENDAL_SHOP_SHOWCASE_LIVES";
 
@@ -182,7 +183,7 @@ public sealed class ShopShowcaseScene : IAppScene
     /// <summary>Stand-ins for the game's aim buttons and magnifier, shown as the in-level settings say.</summary>
     private static void BuildControls(GameHost host, SceneObject parent)
     {
-        var buttons = Kit.At(parent, "ButtonControls", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 180f));
+        var buttons = Kit.At(parent, AimControlsName, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 180f));
         Kit.Picture(buttons.Object, "AimLeft", "Sprites/Game/AimLeft", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
         Kit.Picture(buttons.Object, "Shoot", "Sprites/Game/ShootButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 180f));
         Kit.Picture(buttons.Object, "AimRight", "Sprites/Game/AimRight", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
