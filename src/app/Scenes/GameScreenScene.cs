@@ -103,7 +103,6 @@ public sealed class GameScreenScene : IAppScene
             g.gameConfig = config;
             g.fxPool = fx;
             g.scoreTextPool = scoreTexts;
-            g.soundEffects = new SoundPlayerEffects();
         });
         var factory = host.CreateObject("BubbleFactory").AddComponent<BubbleFactory>(f =>
         {
@@ -618,12 +617,6 @@ public sealed class GameScreenScene : IAppScene
     private readonly record struct Rect(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Position, Vector2 Size)
     {
         public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
-    }
-
-    /// <summary>The rules' sound effects, played through the sound facade.</summary>
-    public sealed class SoundPlayerEffects : ISoundEffects
-    {
-        public void PlaySoundFx(string soundName) => SoundPlayer.PlaySoundFx(soundName);
     }
 
     /// <summary>Keeps a world-space canvas over the whole view of the main camera, whatever size the game screen gives the view.</summary>
