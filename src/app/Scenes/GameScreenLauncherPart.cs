@@ -1,0 +1,217 @@
+using System.Numerics;
+using Camera;
+using Engine;
+using Preview;
+using Quendal.App.Templates;
+using Quendal.Runtime.Animation;
+using Quendal.Runtime.Core;
+using Quendal.Runtime.Devices;
+using Quendal.Runtime.Hosting;
+using Quendal.Runtime.OpenCv.Camera;
+using Quendal.Runtime.Rendering;
+using Quendal.Runtime.UI;
+using Tovarel;
+
+namespace Quendal.App.Scenes;
+
+/// <summary>
+/// The launcher's part of the "GameScreen" scene, added once the screen, the rules and the head-up places are
+/// built: the launcher on its pivot, the tap router and the aim (in that order, so the router's decision on a
+/// press applies to that press), the aim buttons, the field scrolling, the magnifier, the energy orb's sparkle,
+/// and in recognition levels the recognition engine with its camera and preview.
+/// </summary>
+public static class GameScreenLauncherPart
+{
+    public const string LauncherName = "PlayerBubbles";
+    public const string ShooterName = "Shooter";
+    public const string InputDetectorName = "InputDetector";
+    public const string GameScrollName = "GameScroll";
+    public const string RecognitionName = "Recognition";
+    public const string ZoomCameraName = "ZoomCamera";
+
+    /// <summary>Where a recorded hand for a recorded camera clip is looked for: the clip's name less "-camera".</summary>
+    public const string SampleTracksFolder = "Samples/Tracks/";
+
+    /// <summary>The hand-landmark model bundle a live camera would use.</summary>
+    public const string HandModelPath = "Models/hand_landmarker";
+
+    public const string ClassifierPath = "Models/classifier";
+    public const string LabelsPath = "Models/labels";
+
+    /// <summary>Pixels the aim buttons move the aim a frame.</summary>
+    public const float AimSpeed = 6f;
+
+    public static void Build(GameHost host, LevelInfo? level)
+    {
+        var screen = host.Find(GameScreen.ObjectName)!.GetComponent<GameScreen>()!;
+        var rules = screen.GameLogic!;
+        var seam = new GameScreenLauncherSeam(screen);
+        var canvas = host.Find(GameScreenScene.CanvasName)!;
+        var pivot = Rect(host, "PrimaryBubblePivot");
+        var orb = host.Find("EnergyOrb");
+        var orbFill = host.Find("EnergyOrbFill")?.GetComponent<Image>();
+
+        var scroll = host.CreateObject(GameScrollName).AddComponent<GameScroll>(s => s.gameScreen = screen);
+        screen.GameScroll = scroll;
+        rules.gameScroll = scroll;
+
+        var launcher = host.CreateObject(LauncherName).AddComponent<PlayerBubbles>(p =>
+        {
+            p.GameConfig = screen.GameConfig;
+            p.GameScreen = seam;
+            p.GameLogic = rules;
+            p.BubblePool = screen.BubblePool;
+            p.BubbleFactory = screen.BubbleFactory;
+            p.EnergyOrb = orb;
+            p.EnergyOrbFill = orbFill;
+            p.EnergyOrbParticles = OrbSparkle(host, orbFill);
+            p.SwapBubblesIcon = host.Find("SwapBubblesIcon");
+            p.Fox = screen.fox;
+            p.primaryBubblePivot = pivot;
+            p.secondaryBubblePivot = Rect(host, "SecondaryBubblePivot");
+            p.numBubblesText = host.Find("NumBubblesText")?.GetComponent<TextLabel>();
+        });
+        screen.PlayerBubbles = launcher;
+        rules.playerBubbles = launcher;
+
+        var detector = host.CreateObject(InputDetectorName).AddComponent<InputDetector>(d =>
+        {
+            d.gameScreen = seam;
+            d.playerBubbles = launcher;
+            d.swapBubblesIcon = launcher.SwapBubblesIcon;
+            d.energyOrb = orb;
+        });
+        var zoomCamera = host.CreateObject(ZoomCameraName);
+        zoomCamera.SetActive(false);
+        var zoomImage = host.Instantiate(LauncherTemplates.MagnifierPath)!;
+        zoomImage.GetComponent<MagnifierView>()!.ZoomCamera = zoomCamera;
+        zoomImage.SetActive(false);
+        var shooter = host.CreateObject(ShooterName).AddComponent<Shooter>(s =>
+        {
+            s.DotTemplate = LauncherTemplates.AimDotPath;
+            s.GameScreen = seam;
+            s.PlayerBubbles = launcher;
+            s.PrimaryBubblePivot = pivot;
+            s.zoomCamera = zoomCamera;
+            s.zoomImage = zoomImage;
+        });
+        detector.shooter = shooter;
+        launcher.Shooter = shooter;
+        screen.Shooter = shooter;
+
+        var aim = canvas.AddComponent<ButtonAim>(a =>
+        {
+            a.shooter = shooter;
+            a.aimSpeed = AimSpeed;
+        });
+        BindAimButtons(host, aim, shooter);
+
+        if (level is { IsQuendalAI: true })
+        {
+            BuildRecognition(host, launcher);
+        }
+    }
+
+    /// <summary>
+    /// The hand-landmark model for this host's camera: the recorded hand of a recorded sample clip when the
+    /// camera is one, else the live model when the build has it; null when there is none.
+    /// </summary>
+    public static string? HandModelFor(GameHost host)
+    {
+        if (CameraDevices.For(host) is FileCameraProvider file)
+        {
+            var name = Path.GetFileNameWithoutExtension(file.Path);
+            if (name.EndsWith("-camera", StringComparison.Ordinal))
+            {
+                name = name[..^"-camera".Length];
+            }
+            var track = SampleTracksFolder + name;
+            if (host.Assets.Exists(track))
+            {
+                return track;
+            }
+        }
+        return host.Assets.Exists(HandModelPath) ? HandModelPath : null;
+    }
+
+    private static void BuildRecognition(GameHost host, PlayerBubbles launcher)
+    {
+        var model = HandModelFor(host);
+        if (model is null)
+        {
+            host.Log.Warning("[GameScreen] No hand-landmark model for this camera: signs cannot be recognised in this level");
+            return;
+        }
+        var preview = host.Find("Preview")?.GetComponent<RawImage>();
+        var recognition = host.CreateObject(RecognitionName);
+        var camera = recognition.AddComponent<StreamCamera>();
+        var painter = recognition.AddComponent<KirvoMpHandPreviewPainter>(p =>
+        {
+            p.screen = preview;
+            p.preserveAR = true;
+            p.pointRadius = 0.8f;
+        });
+        launcher.handPreview = painter;
+        launcher.engine = recognition.AddComponent<SimpleExecutionEngine>(e =>
+        {
+            e.inputCamera = camera;
+            e.screen = painter;
+            e.modelFile = ClassifierPath;
+            e.mappingFile = LabelsPath;
+            e.mediapipeGraph = model;
+            // A short sign still counts: its frames are padded to the window.
+            e.isInterpolating = true;
+        });
+    }
+
+    /// <summary>The aim buttons hold and release the aim while pressed; the shoot button releases the shot.</summary>
+    private static void BindAimButtons(GameHost host, ButtonAim aim, Shooter shooter)
+    {
+        if (host.Find("AimLeft", includeInactive: true) is { } left)
+        {
+            left.AddComponent<ButtonAimHold>(b =>
+            {
+                b.Hold = aim.LeftHold;
+                b.Release = aim.LeftRelease;
+            });
+        }
+        if (host.Find("AimRight", includeInactive: true) is { } right)
+        {
+            right.AddComponent<ButtonAimHold>(b =>
+            {
+                b.Hold = aim.RightHold;
+                b.Release = aim.RightRelease;
+            });
+        }
+        host.Find("ShootButton", includeInactive: true)?.GetComponent<AnimatedButton>()?.onClick.AddListener(shooter.HandleTouchUp);
+    }
+
+    /// <summary>The full orb's sparkle: a looping burst of stars kept on the orb.</summary>
+    private static ParticleEmitter? OrbSparkle(GameHost host, Image? orbFill)
+    {
+        if (orbFill is null)
+        {
+            return null;
+        }
+        var o = host.CreateObject("EnergyOrbParticles");
+        o.AddComponent<GameScreenScene.PinToCanvasRect>(p => p.Rect = orbFill.RectTransform);
+        var star = host.Sprites.Get("Sprites/Game/ParticleStar");
+        return o.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Sprite = star;
+            e.Loop = true;
+            e.Rate = 10f;
+            e.Burst = 4;
+            e.StartColor = Color.FromHex("#FFD21F");
+            e.EndColor = Color.FromHex("#7FD3F7").WithAlpha(0f);
+            e.StartSize = 0.22f;
+            e.EndSize = 0.05f;
+            e.SpeedMin = 0.6f;
+            e.SpeedMax = 1.4f;
+            e.Gravity = Vector2.Zero;
+            e.SortingOrder = 14;
+        });
+    }
+
+    private static RectTransform? Rect(GameHost host, string name) => host.Find(name)?.GetComponent<RectTransform>();
+}

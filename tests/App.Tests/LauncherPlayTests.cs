@@ -1,0 +1,164 @@
+using System.Numerics;
+using Quendal.App.Composition;
+using Quendal.App.Scenes;
+using Quendal.Runtime.Hosting;
+using Quendal.Runtime.Inference;
+using Quendal.Runtime.Logging;
+using Quendal.Runtime.OpenCv.Camera;
+using Quendal.Runtime.OpenCv.Inference;
+using Tovarel;
+
+namespace Quendal.App.Tests;
+
+/// <summary>Whole plays of the game scene through the pointer: a sign level shot by shot, a recognition level from a recorded hand.</summary>
+[Collection("Host")]
+public sealed class LauncherPlayTests
+{
+    private static HeadlessHost Open(int level, string? cameraClip = null)
+    {
+        var h = new HeadlessHost();
+        AppComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
+        if (cameraClip is not null)
+        {
+            // As --camera-file does: the recorded clip plays as the camera.
+            OpenCvCameras.Install(h.Host, h.Host.Assets.FilePath(cameraClip));
+        }
+        h.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, level);
+        // Touch mode: the finger's release fires.
+        h.Host.Prefs.SetInt(GameScreen.ButtonControlsKey, 0);
+        h.Host.Scenes.LoadNow(GameScreenScene.SceneName);
+        h.Step(3);
+        return h;
+    }
+
+    private static IEnumerable<string> Errors(HeadlessHost h) => h.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
+
+    private static T Find<T>(HeadlessHost h, string name)
+        where T : class => h.Host.Find(name)!.GetComponent<T>()!;
+
+    /// <summary>Presses on empty space just above the launcher, drags to a world point and lets go.</summary>
+    private static void AimAndRelease(HeadlessHost h, Vector2 from, Vector2 target)
+    {
+        h.Input.Press(h.WorldToScreen(from + new Vector2(0f, 1.2f)));
+        h.Step();
+        h.Input.MoveTo(h.WorldToScreen(target));
+        h.Step(2);
+        h.Input.Release();
+        h.Step();
+    }
+
+    /// <summary>A field piece of the colour that the aim from the launcher reaches first, lowest first; else the first one seen.</summary>
+    private static Vector2 TargetFor(HeadlessHost h, GameScreen screen, Vector2 launcher, ColorBubbleType? colour)
+    {
+        Vector2? seen = null;
+        foreach (var piece in screen.Level!.Tiles.SelectMany(r => r).OfType<Bubble>().Reverse())
+        {
+            var at = piece.Object.Position;
+            var hit = h.Host.Physics.Raycast(launcher, at - launcher);
+            if (hit?.Collider.Object != piece.Object)
+            {
+                continue;
+            }
+            seen ??= at;
+            if (piece is ColorBubble c && c.Type == colour)
+            {
+                return at;
+            }
+        }
+        return seen ?? launcher + new Vector2(0f, 5f);
+    }
+
+    [Fact]
+    public void A_sign_level_plays_shot_by_shot_through_the_pointer_to_its_bonus_and_win()
+    {
+        var h = Open(1);
+        var screen = Find<GameScreen>(h, GameScreen.ObjectName);
+        var launcher = Find<PlayerBubbles>(h, GameScreenLauncherPart.LauncherName);
+        var rules = screen.GameLogic!;
+        h.Clock.StepSeconds = 0.02;
+        Assert.True(h.RunUntil(() => rules.GameStarted && launcher.HasWaitingBubble, 5), "the play started with a waiting bubble");
+        // The goals popup's dimming fades out over the field; the interface keeps the presses on it.
+        h.Advance(0.3);
+        var shots = launcher.NumBubblesLeft;
+        var pieces = screen.Level!.Tiles.SelectMany(r => r).Count(p => p is not null);
+
+        var fired = 0;
+        while (!rules.GameWon && !rules.GameLost && fired < 25)
+        {
+            Assert.True(h.RunUntil(() => screen.CanPlayerShoot() && launcher.HasWaitingBubble, 5), $"shot {fired + 1} could be aimed");
+            var waiting = launcher.PrimaryBubble!.GetComponent<ColorBubble>()!;
+            Assert.False(waiting.sprite!.Enabled);
+            var from = launcher.PivotPosition;
+            AimAndRelease(h, from, TargetFor(h, screen, from, waiting.Type));
+            Assert.Same(waiting, launcher.LastShotBubble);
+            fired++;
+            Assert.Equal(shots - fired, launcher.NumBubblesLeft);
+            Assert.True(h.RunUntil(() => !screen.IsInputLocked || rules.GameWon, 10), $"input unlocked after shot {fired}");
+        }
+
+        Assert.True(rules.GameWon, $"level 1 won within {fired} aimed shots");
+        // Cleared bottom rows scrolled the field down; every piece still sits on its stored cell.
+        Assert.True(h.RunUntil(() => !h.Host.Tweens.IsTweening(screen.TopLine!), 1));
+        var scrolled = h.Host.Prefs.GetFloat(FieldPlacement.ScrolledHeightKey);
+        Assert.True(scrolled < 0f, $"scrolled {scrolled}");
+        var rows = scrolled / (screen.TileHeight * GameplayConstants.TileHeightMultiplier);
+        Assert.Equal(Math.Round(rows), rows, 3);
+        foreach (var piece in screen.Level.Tiles.SelectMany(r => r).OfType<Bubble>())
+        {
+            Assert.True(Vector2.Distance(screen.TilePositions[piece.Row][piece.Column], piece.Object.Position) < 1e-3f, $"{piece.Name} at ({piece.Row}, {piece.Column})");
+        }
+        Assert.True(rules.GameState.Score > 0);
+        Assert.True(screen.Level.Tiles.SelectMany(r => r).Count(p => p is not null) < pieces);
+        Assert.True(launcher.NumBubblesLeft >= 2);
+        Assert.True(launcher.isPlayingEndGameSequence);
+        var scoreAtWin = rules.GameState.Score;
+        var left = launcher.NumBubblesLeft;
+
+        Assert.True(h.RunUntil(() => !launcher.isPlayingEndGameSequence, 2 + (0.75 * left)), "the bonus ended");
+        Assert.Equal(0, launcher.NumBubblesLeft);
+        // The winning shot's falls may still pay while the bonus runs; every bonus pop pays a bubble.
+        Assert.True(rules.GameState.Score >= scoreAtWin + (left * rules.gameConfig.DefaultBubbleScore));
+        Assert.Null(screen.LevelCompletedAnimation);
+        h.Advance(1.0);
+        // The win popup is asked for (its template may not be in this build yet).
+        const string noWinPopup = "[BaseScreen] Popup \"Popups/WinPopup\" not opened: no template at that path";
+        Assert.True(screen.CurrentPopups.Count > 0 || h.Log.Lines.Contains(noWinPopup), "the win popup was asked for");
+        Assert.DoesNotContain(Errors(h), e => e != noWinPopup && !e.Contains("Popups/WinPopup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_recognition_level_fires_the_colour_of_the_sign_recognised_from_a_recorded_hand_through_a_file_camera()
+    {
+        using var runner = ModelRunners.Use(new OpenCvModelRunnerFactory());
+        var h = Open(2, "Samples/Tracks/cat-camera");
+        var screen = Find<GameScreen>(h, GameScreen.ObjectName);
+        var launcher = Find<PlayerBubbles>(h, GameScreenLauncherPart.LauncherName);
+        var engine = launcher.engine!;
+        Assert.Equal("Samples/Tracks/cat", engine.mediapipeGraph);
+        h.Clock.StepSeconds = 0.02;
+
+        // The detector answers on its own thread: give it real time as well as game time.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while ((launcher.FocusFilter is null || engine.buffer!.Count < 30 || !screen.CanPlayerShoot()) && DateTime.UtcNow < deadline)
+        {
+            h.Step();
+            Thread.Sleep(5);
+        }
+        h.Advance(0.3);
+        Assert.NotNull(launcher.FocusFilter);
+        Assert.Single(engine.recognizer!.outputFilters);
+        Assert.False(launcher.HasWaitingBubble);
+        var shots = launcher.NumBubblesLeft;
+        var from = launcher.PivotPosition;
+
+        AimAndRelease(h, from, TargetFor(h, screen, from, null));
+
+        var shot = Assert.IsType<ColorBubble>(launcher.LastShotBubble);
+        Assert.Equal(ColorBubbleType.Orange, shot.Type);
+        Assert.Equal(shots - 1, launcher.NumBubblesLeft);
+        Assert.Contains("cat", h.Log.Lines);
+        Assert.True(h.RunUntil(() => !screen.IsInputLocked, 10), "input unlocked after the recognised shot");
+        Assert.False(launcher.HasWaitingBubble);
+        Assert.Empty(Errors(h));
+    }
+}
