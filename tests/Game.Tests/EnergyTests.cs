@@ -153,6 +153,8 @@ public sealed class EnergyTests
         var energyOut = f.Field.Pools.EnergyBubblePool!.CreatedCount;
 
         Assert.False(f.Launcher.CanLoadSpecialBubble);
+        // The booster buttons ask through the game screen's launcher seam before they spend one.
+        Assert.False(((ILauncher)f.Launcher).CanLoadSpecialBubble);
         Assert.False(f.Launcher.TryCreatePurchasableBoosterBubble(PurchasableBoosterBubbleType.CircleBomb));
         f.Launcher.CreatePurchasableBoosterBubble(PurchasableBoosterBubbleType.HorizontalBomb);
         f.Launcher.ProcessInput(f.Orb);

@@ -161,4 +161,17 @@ public sealed class LauncherRecognitionTests
         Assert.Null(f.Launcher.LastShotBubble);
         Assert.Contains("Triggering recognizer", f.Field.LogLines);
     }
+
+    [Fact]
+    public void Any_other_level_switches_the_engine_off_and_makes_its_waiting_bubble_instead()
+    {
+        using var f = new LauncherFixture();
+        f.AddEngine("dog");
+        f.Start(shots: 4);
+        f.Advance(2.5);
+
+        Assert.False(f.Engine!.Object.ActiveSelf);
+        Assert.True(f.Launcher.HasWaitingBubble);
+        Assert.Null(f.Launcher.FocusFilter);
+    }
 }

@@ -28,6 +28,8 @@ public sealed partial class PlayerBubbles
         yield return WaitForEndOfFrame.Instance;
         if (mine != play)
         {
+            // A new play began meanwhile: it has no bonus running.
+            playingEndGameSequence = false;
             yield break;
         }
         GameScreen?.CloseLevelCompletedAnimation();

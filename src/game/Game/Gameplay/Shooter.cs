@@ -337,6 +337,11 @@ public sealed class Shooter : Component, IAiming
     private RaycastHit2D? FirstHit(Vector2 origin, Vector2 direction)
     {
         var loaded = PlayerBubbles?.CurrentBubble;
+        var first = Physics.Raycast(origin, direction);
+        if (first is null || loaded is null || !ReferenceEquals(first.Value.Collider.Object, loaded))
+        {
+            return first;
+        }
         foreach (var hit in Physics.RaycastAll(origin, direction))
         {
             if (loaded is null || !ReferenceEquals(hit.Collider.Object, loaded))

@@ -9,6 +9,12 @@ public interface ILauncher : IPlayerBubbles
     /// <summary>Starts a level: the shot count, the energy orb, and the first waiting bubble or the recognition hook.</summary>
     void Initialize(LevelInfo levelInfo);
 
+    /// <summary>
+    /// True when a bought booster can be loaded now (a waiting bubble ready, input unlocked, nothing special loaded,
+    /// no bonus running); the booster buttons ask it before they spend a booster.
+    /// </summary>
+    bool CanLoadSpecialBubble => true;
+
     /// <summary>Loads a bought booster into the launcher in place of the waiting bubble.</summary>
     void CreatePurchasableBoosterBubble(PurchasableBoosterBubbleType type);
 }
