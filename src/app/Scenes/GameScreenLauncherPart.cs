@@ -83,6 +83,12 @@ public static class GameScreenLauncherPart
         });
         var zoomCamera = host.CreateObject(ZoomCameraName);
         zoomCamera.SetActive(false);
+        // The magnifier is drawn over the field, where the aim's bounce lands: the head-up place of the magnifier
+        // stays only as the switch that the zoom setting turns on and off, without a picture of its own.
+        if (screen.zoomUI?.GetComponent<Image>() is { } zoomPicture)
+        {
+            zoomPicture.Enabled = false;
+        }
         var zoomImage = host.Instantiate(LauncherTemplates.MagnifierPath)!;
         zoomImage.GetComponent<MagnifierView>()!.ZoomCamera = zoomCamera;
         zoomImage.SetActive(false);

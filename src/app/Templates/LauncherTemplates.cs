@@ -65,7 +65,7 @@ public sealed class LauncherTemplates : IAppTemplates
         lensObject.LocalPosition = window;
         var lens = lensObject.AddComponent<SpriteRenderer>(r =>
         {
-            r.Size = new Vector2(MagnifierWidth * 0.72f, MagnifierWidth * 0.72f);
+            r.Size = new Vector2(MagnifierWidth * 0.8f, MagnifierWidth * 0.8f);
             r.SortingOrder = MagnifierOrder - 1;
         });
         var wordObject = h.CreateObject("Word", root);

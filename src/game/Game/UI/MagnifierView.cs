@@ -23,7 +23,7 @@ public sealed class MagnifierView : Component
     public TextRenderer? Word { get; set; }
 
     /// <summary>How much larger the lens draws the word than the bubble does.</summary>
-    public float WordScale { get; set; } = 1.4f;
+    public float WordScale { get; set; } = 1.2f;
 
     /// <summary>The bubble shown now, or null.</summary>
     public ColorBubble? Shown { get; private set; }
