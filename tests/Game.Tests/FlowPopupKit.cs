@@ -7,12 +7,9 @@ using Tovarel;
 namespace Game.Tests;
 
 /// <summary>A popup of another part (lives, coins, boosters, settings) that writes down that it opened, and with what.</summary>
-public sealed class RecordingOfferPopup : Popup, IBoosterOffer
+public sealed class RecordingOfferPopup : Popup
 {
     public List<string> Journal { get; set; } = new();
-
-    public void Initialize(PurchasableBoosterBubbleType bubbleType, IInGameBoosterButton? button) =>
-        Journal.Add($"{Name}: {bubbleType}, button {(button is null ? "none" : "set")}");
 
     protected override void Start()
     {
@@ -34,7 +31,7 @@ internal static class FlowPopupKit
 
     public static readonly string[] OtherPopups =
     {
-        EndGamePopup.BuyLivesPopupPath, InGameBoosterButton.BuyBoostersPopupPath, GameScreen.BuyCoinsPopupPath, PausePopup.GameSettingsPopupPath,
+        EndGamePopup.BuyLivesPopupPath, GameScreen.BuyCoinsPopupPath, PausePopup.GameSettingsPopupPath,
     };
 
     public static void Register(GameHost host, List<string> journal)
@@ -124,6 +121,15 @@ internal static class FlowPopupKit
                 x.priceText = labels[2];
                 x.priceBorderText = labels[3];
             });
+            return o;
+        });
+        // The real booster offer, writing down what its opener gave it.
+        host.Templates.Register(InGameBoosterButton.BuyBoostersPopupPath, (h, p) =>
+        {
+            var o = Rect(h, "BuyBoostersPopup", p);
+            BuyBoostersPopup offer = null!;
+            offer = o.AddComponent<BuyBoostersPopup>(x => x.gameConfig = new GameConfiguration());
+            offer.OnOpen.AddListener(() => journal.Add($"BuyBoostersPopup: {offer.boosterBubbleType}, button {(offer.boosterButton is null ? "none" : "set")}"));
             return o;
         });
         foreach (var path in OtherPopups)

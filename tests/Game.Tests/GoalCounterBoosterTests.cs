@@ -26,7 +26,8 @@ public sealed class GoalCounterBoosterTests
 
         button.OnButtonPressed();
         kit.F.Headless.Step(2);
-        Assert.Equal(new[] { "BuyBoostersPopup: HorizontalBomb, button set", "BuyBoostersPopup: open" }, kit.F.Journal);
+        Assert.Equal(new[] { "BuyBoostersPopup: HorizontalBomb, button set" }, kit.F.Journal);
+        Assert.Same(button, kit.F.Host.FindObjectOfType<BuyBoostersPopup>()!.boosterButton);
         Assert.Single(kit.Launcher.Journal, e => e.StartsWith("launcher: booster", StringComparison.Ordinal));
 
         // The offer tells the button what it bought; the button stores nothing itself.

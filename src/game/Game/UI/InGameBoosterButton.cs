@@ -13,7 +13,7 @@ namespace Tovarel;
 public class InGameBoosterButton : Component, IInGameBoosterButton
 {
     public const string NumBoostersKeyFormat = "num_boosters_{0}";
-    public const string BuyBoostersPopupPath = "Popups/BuyBoostersPopup";
+    public const string BuyBoostersPopupPath = BuyBoostersPopup.PopupPath;
 
     private GameScreen? gameScreen;
     private ILauncher? playerBubbles;
@@ -88,7 +88,7 @@ public class InGameBoosterButton : Component, IInGameBoosterButton
         {
             ShowMore();
             var type = boosterBubbleType;
-            gameScreen?.OpenPopup<IBoosterOffer>(BuyBoostersPopupPath, offer => offer?.Initialize(type, this));
+            gameScreen?.OpenPopup<BuyBoostersPopup>(BuyBoostersPopupPath, offer => offer?.Initialize(type, this));
             return;
         }
         if (playerBubbles is ISpecialBubbleState { IsSpecialBubbleActive: true })
