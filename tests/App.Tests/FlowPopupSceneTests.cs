@@ -67,6 +67,7 @@ public sealed class FlowPopupSceneTests
         screen.GameLogic.CheckGoals();
         h.Advance(1.0);
         var lose = Assert.Single(screen.CurrentPopups).GetComponent<LosePopup>()!;
+        Assert.Equal(1, h.Host.Prefs.GetInt(EndGamePopup.NumLivesKey));
         Assert.Equal("30", lose.scoreText!.Text);
         Assert.All(lose.goalGroup!.Children, r => Assert.True(r.GetComponent<EndGameGoalWidget>()!.CrossImage!.ActiveSelf));
 

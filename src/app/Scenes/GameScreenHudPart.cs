@@ -44,6 +44,8 @@ public sealed class GameScreenHudPart : IAppTemplates
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(rules);
+        // A lost level and a quit in the middle of one cost a life through the one free-life service.
+        screen.FreeLivesChecker ??= CheckForFreeLives.Ensure(host);
         var canvas = screen.Canvas?.Object ?? host.Find(GameScreenScene.CanvasName);
         var topBar = canvas?.Find("SafeArea/TopBar");
         if (topBar is null)
