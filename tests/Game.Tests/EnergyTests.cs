@@ -184,4 +184,34 @@ public sealed class EnergyTests
         Assert.False(f.Particles.IsPlaying);
         Assert.False(f.Launcher.IsSpecialBubbleActive);
     }
+
+    [Fact]
+    public void A_booster_button_pressed_while_the_launcher_cannot_take_a_booster_spends_none_of_the_stock()
+    {
+        using var f = Ready();
+        // A game screen used only for its booster call: disabled, it never builds a level of its own.
+        var screen = f.Host.CreateObject("BoosterScreen").AddComponent<GameScreen>(s =>
+        {
+            s.Enabled = false;
+            s.PlayerBubbles = f.Launcher;
+            s.Shooter = f.Shooter;
+        });
+        var key = InGameBoosterButton.StockKey(PurchasableBoosterBubbleType.CircleBomb);
+        f.Host.Prefs.SetInt(key, 2);
+        var button = f.Host.CreateObject("CircleBombButton").AddComponent<InGameBoosterButton>(b => b.boosterBubbleType = PurchasableBoosterBubbleType.CircleBomb);
+        button.Initialize(screen, f.Launcher, null, 2, available: true);
+
+        f.Screen.IsInputLocked = true;
+        button.OnButtonPressed();
+        Assert.Equal(2, f.Host.Prefs.GetInt(key));
+        Assert.False(f.Launcher.IsSpecialBubbleActive);
+
+        f.Screen.IsInputLocked = false;
+        button.OnButtonPressed();
+        Assert.Equal(1, f.Host.Prefs.GetInt(key));
+        Assert.IsType<BombBoosterBubble>(f.Launcher.CurrentBubble!.GetComponent<Bubble>());
+
+        button.OnButtonPressed();
+        Assert.Equal(1, f.Host.Prefs.GetInt(key));
+    }
 }

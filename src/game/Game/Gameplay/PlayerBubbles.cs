@@ -24,7 +24,7 @@ namespace Tovarel;
 /// same fields (see the Energy and Bonus parts of this class). The launcher never destroys a piece: every
 /// piece it refers to belongs to its pool.</para>
 /// </remarks>
-public sealed partial class PlayerBubbles : Component, ILauncher
+public sealed partial class PlayerBubbles : Component, ILauncher, ISpecialBubbleState
 {
     public const string SignCallbackName = "Sign";
     public const string SwapPressedTrigger = "Pressed";

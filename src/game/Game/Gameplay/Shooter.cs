@@ -19,7 +19,7 @@ namespace Tovarel;
 /// button, the booster slots) neither aims nor fires. The shot goes along the last aim that marked a valid
 /// target, not necessarily the latest pointer position.
 /// </remarks>
-public sealed class Shooter : Component, IAiming
+public sealed class Shooter : Component, IAiming, ISuperAimState
 {
     public const int DefaultMaxDots = 9;
     public const int SuperAimMaxDots = 17;

@@ -21,7 +21,7 @@ namespace Tovarel;
 /// at daylight-saving and time-zone changes. A clock set back never leaves more than one interval to wait.
 /// </para>
 /// </remarks>
-public sealed class CheckForFreeLives : Component
+public sealed class CheckForFreeLives : Component, ILivesService
 {
     /// <summary>The name of the object <see cref="Ensure"/> makes.</summary>
     public const string ObjectName = "FreeLivesChecker";
