@@ -24,8 +24,6 @@ public sealed class LauncherTemplates : IAppTemplates
     public const int DotOrder = 12;
     public const int MagnifierOrder = 20;
 
-    private static readonly Color DotTint = Color.White.WithAlpha(1f);
-
     public void Register(TemplateRegistry templates)
     {
         templates.Register(AimDotPath, AimDot);
@@ -40,7 +38,6 @@ public sealed class LauncherTemplates : IAppTemplates
         {
             r.Sprite = sprite;
             r.Size = new Vector2(DotSize, DotSize);
-            r.Color = DotTint;
             r.SortingOrder = DotOrder;
         });
         return o;
