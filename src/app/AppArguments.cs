@@ -14,6 +14,7 @@ public sealed class AppArguments
         "  --level N          select level N and open the game screen\n" +
         "  --window WxH       window size at start (default 540x960)\n" +
         "  --memory-prefs     keep preferences in memory only (tests)\n" +
+        "  --camera-file PATH play a video file as the camera (demonstrations)\n" +
         "  --help             show this text";
 
     public bool Headless { get; private init; }
@@ -28,6 +29,9 @@ public sealed class AppArguments
 
     public bool MemoryPrefs { get; private init; }
 
+    /// <summary>A video file that stands in for the camera, when given.</summary>
+    public string? CameraFile { get; private init; }
+
     /// <summary>The window's size at start, when given.</summary>
     public (int Width, int Height)? Window { get; private init; }
 
@@ -39,7 +43,7 @@ public sealed class AppArguments
         error = null;
         bool headless = false, memory = false, help = false;
         int? frames = null, level = null;
-        string? screenshot = null, scene = null;
+        string? screenshot = null, scene = null, cameraFile = null;
         (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -96,6 +100,14 @@ public sealed class AppArguments
                     }
                     window = (ww, wh);
                     break;
+                case "--camera-file":
+                    cameraFile = Value();
+                    if (string.IsNullOrWhiteSpace(cameraFile))
+                    {
+                        error = "--camera-file needs a video file path";
+                        return null;
+                    }
+                    break;
                 case "--scene":
                     scene = Value();
                     if (string.IsNullOrWhiteSpace(scene))
@@ -122,6 +134,7 @@ public sealed class AppArguments
             Scene = scene,
             Level = level,
             MemoryPrefs = memory,
+            CameraFile = cameraFile,
             Window = window,
             Help = help,
         };

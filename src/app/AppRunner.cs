@@ -164,6 +164,11 @@ public static class AppRunner
 
     private static bool Start(GameHost host, AppArguments args, AppComposition composition, AppEnvironment environment, Log log, AppRunContext context)
     {
+        if (args.CameraFile is not null)
+        {
+            // The camera service reads its file from the environment, as a user's setting would.
+            Environment.SetEnvironmentVariable(Quendal.Runtime.OpenCv.Camera.OpenCvCameras.CameraFileVariable, Path.GetFullPath(args.CameraFile));
+        }
         try
         {
             composition.Apply(host, environment);

@@ -232,7 +232,7 @@ public sealed class FieldTemplatesTests
         var collider = o.GetComponent<CircleCollider2D>()!;
         Assert.True(collider.IsTrigger);
         Assert.Equal(BubbleTemplates.ColliderRadius, collider.Radius);
-        Assert.Equal(RigidbodyType2D.Kinematic, o.GetComponent<Rigidbody2D>()!.BodyType);
+        Assert.Equal(RigidbodyType2D.Static, o.GetComponent<Rigidbody2D>()!.BodyType);
         Assert.NotNull(o.GetComponent<Falling>());
         Assert.Equal(FieldLayers.Bubble, Host.Layers.LayerToName(o.Layer));
         var picture = o.GetChild(0).GetComponent<SpriteRenderer>()!;

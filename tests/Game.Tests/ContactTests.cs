@@ -47,26 +47,21 @@ public class ContactTests
     }
 
     // One step of 1.0 takes the shot from (0, 0) to (0, 1), where it overlaps both the strip (bottom edge at
-    // 1.35) and a piece at (0.85, 0.85); which contact is reported first follows the order the colliders
-    // came into the world.
+    // 1.35) and a piece at (0.85, 0.85). Resting pieces do not move, so the contacts are those of the shot,
+    // reported in the order the other colliders came into the world.
     [Theory]
     [InlineData(true, "matches")]
     [InlineData(false, "top")]
     public void A_shot_touching_a_piece_and_the_top_strip_in_one_step_reaches_the_rules_once(bool pieceFirst, string expected)
     {
-        f.Strip(1.6f);
-        ColorBubble shot;
-        ColorBubble field;
+        ColorBubble? field = null;
         if (pieceFirst)
         {
             field = f.Color(ColorBubbleType.Red, new Vector2(0.85f, 0.85f));
-            shot = f.Color(ColorBubbleType.Blue, Vector2.Zero);
         }
-        else
-        {
-            shot = f.Color(ColorBubbleType.Blue, Vector2.Zero);
-            field = f.Color(ColorBubbleType.Red, new Vector2(0.85f, 0.85f));
-        }
+        f.Strip(1.6f);
+        field ??= f.Color(ColorBubbleType.Red, new Vector2(0.85f, 0.85f));
+        var shot = f.Color(ColorBubbleType.Blue, Vector2.Zero);
         f.Headless.Step();
         Assert.Empty(f.Rules.Calls);
 
@@ -78,6 +73,21 @@ public class ContactTests
         Assert.Same(shot, f.Rules.Matches[0].Shot);
         Assert.Equal(pieceFirst ? field : null, f.Rules.Matches[0].Touched);
         Assert.False(shot.IsShooting);
+        Assert.Equal(Quendal.Runtime.Physics.RigidbodyType2D.Static, shot.GetComponent<Quendal.Runtime.Physics.Rigidbody2D>()!.BodyType);
+    }
+
+    [Fact]
+    public void Resting_pieces_never_touch_each_other_or_the_strip()
+    {
+        f.Strip(1.0f);
+        var a = f.Color(ColorBubbleType.Red, new Vector2(0f, 0.5f));
+        var b = f.Color(ColorBubbleType.Red, new Vector2(0.3f, 0.5f));
+
+        f.Headless.Step(3);
+
+        Assert.Empty(f.Rules.Calls);
+        Assert.False(a.CollidingWithAnotherBubble);
+        Assert.False(b.CollidingWithAnotherBubble);
     }
 
     [Fact]

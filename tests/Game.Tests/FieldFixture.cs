@@ -185,7 +185,7 @@ internal sealed class FieldFixture
         });
         root.AddComponent<Rigidbody2D>(r =>
         {
-            r.BodyType = RigidbodyType2D.Kinematic;
+            r.BodyType = RigidbodyType2D.Static;
             r.GravityScale = 0f;
         });
         body = h.CreateObject("Body", root);

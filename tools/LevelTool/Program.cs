@@ -11,7 +11,7 @@ if (preview)
 {
     foreach (var level in LevelGenerator.Generate())
     {
-        Console.WriteLine(Preview.Draw(level));
+        Console.WriteLine(LevelTool.Preview.Draw(level));
     }
     return 0;
 }

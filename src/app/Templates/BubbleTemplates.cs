@@ -175,8 +175,9 @@ public sealed class BubbleTemplates : IAppTemplates
         });
         root.AddComponent<Rigidbody2D>(r =>
         {
-            // Shots move themselves; only a fall gives the body a velocity, with its own gravity.
-            r.BodyType = RigidbodyType2D.Kinematic;
+            // At rest a piece is static; a shot turns it kinematic and moves itself, a fall gives it a
+            // velocity and its own gravity.
+            r.BodyType = RigidbodyType2D.Static;
             r.GravityScale = 0f;
         });
         body = h.CreateObject("Body", root);

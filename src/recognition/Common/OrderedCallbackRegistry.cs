@@ -98,6 +98,20 @@ public sealed class OrderedCallbackRegistry<TArg>
         }
     }
 
+    /// <summary>
+    /// Calls every callback in order, each with an argument of its own made just before its call
+    /// (a callback that owns what it receives). An exception from a callback, or from making its
+    /// argument, ends the call as in <see cref="Invoke(TArg)"/>.
+    /// </summary>
+    public void InvokeEach(Func<TArg> argument)
+    {
+        ArgumentNullException.ThrowIfNull(argument);
+        foreach (var callback in Snapshot())
+        {
+            callback(argument());
+        }
+    }
+
     private Action<TArg>[] Snapshot()
     {
         lock (gate)

@@ -27,6 +27,8 @@ public class Bubble : Component
     private SpriteRenderer? spriteRenderer;
     private Sprite? originalSprite;
     private ViewCamera? mainCamera;
+    private Rigidbody2D? body;
+    private RendererComponent[] renderers = Array.Empty<RendererComponent>();
     private Vector2 shootDir;
     private bool shooting;
     private float flightTime;
@@ -72,6 +74,7 @@ public class Bubble : Component
         var length = dir.Length();
         shootDir = length <= MinDirectionLength ? Vector2.Zero : dir / length;
         ceiling = FindCeiling();
+        SetMoving(true);
     }
 
     /// <summary>Ends the flight and reports the contact to the rules; nothing when the piece is not flying.</summary>
@@ -82,11 +85,28 @@ public class Bubble : Component
             return;
         }
         shooting = false;
+        SetMoving(false);
         GameLogic?.HandleMatches(this, touchedBubble);
     }
 
     /// <summary>Ends the flight and nothing else (the rules place the piece themselves).</summary>
-    public void ForceStop() => shooting = false;
+    public void ForceStop()
+    {
+        shooting = false;
+        SetMoving(false);
+    }
+
+    /// <summary>
+    /// A piece at rest is a static body and only a flying or falling one moves: contacts are then looked for
+    /// around the few pieces that move, never between the resting ones (nor between row 0 and the top strip).
+    /// </summary>
+    public void SetMoving(bool moving)
+    {
+        if (body is not null)
+        {
+            body.BodyType = moving ? RigidbodyType2D.Kinematic : RigidbodyType2D.Static;
+        }
+    }
 
     public void ReverseDirection() => shootDir = shootDir with { X = -shootDir.X };
 
@@ -117,6 +137,9 @@ public class Bubble : Component
         spriteRenderer = GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         originalSprite = spriteRenderer?.Sprite;
         mainCamera = Host.MainCamera;
+        body = GetComponent<Rigidbody2D>();
+        // The piece's own pictures, taken before any cover is laid on it.
+        renderers = Object.GetComponentsInChildren<RendererComponent>(includeInactive: true).ToArray();
     }
 
     protected override void OnEnable()
@@ -131,10 +154,11 @@ public class Bubble : Component
         {
             spriteRenderer.Enabled = true;
         }
-        if (GetComponent<Rigidbody2D>() is { } body)
+        if (body is not null)
         {
             body.Velocity = Vector2.Zero;
         }
+        SetMoving(false);
         KillTweens();
     }
 
@@ -226,6 +250,7 @@ public class Bubble : Component
     private void LoseShot()
     {
         shooting = false;
+        SetMoving(false);
         Log.Warning($"[Bubble] Shot '{Name}' never landed; it goes back to its pool");
         var rules = GameLogic;
         if (GetComponent<PooledObject>() is { } pooled)
@@ -243,11 +268,11 @@ public class Bubble : Component
     {
         var tweens = Host.Tweens;
         tweens.Kill(Object);
-        foreach (var child in Object.Children)
+        for (var i = 0; i < Object.ChildCount; i++)
         {
-            tweens.Kill(child);
+            tweens.Kill(Object.GetChild(i));
         }
-        foreach (var r in Object.GetComponentsInChildren<RendererComponent>(includeInactive: true))
+        foreach (var r in renderers)
         {
             tweens.Kill(r);
         }

@@ -53,8 +53,9 @@ public class ColorBubble : Bubble
             {
                 return null;
             }
-            foreach (var child in Object.Children)
+            for (var i = 0; i < Object.ChildCount; i++)
             {
+                var child = Object.GetChild(i);
                 if (child.IsAlive && child.ActiveSelf && child.GetComponent<BubbleCover>() is { } cover)
                 {
                     return cover;

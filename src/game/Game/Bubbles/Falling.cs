@@ -36,6 +36,7 @@ public sealed class Falling : Component
         var vy = random.Range(GameplayConstants.FallingMinYForce, GameplayConstants.FallingMaxYForce);
         if (body is not null)
         {
+            body.BodyType = RigidbodyType2D.Kinematic;
             body.Velocity = new Vector2(side == 0 ? vx : -vx, vy);
         }
         if (spriteRenderer is not null)

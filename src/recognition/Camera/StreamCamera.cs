@@ -1,0 +1,254 @@
+using Common;
+using Quendal.Runtime.Core;
+using Quendal.Runtime.Devices;
+using Quendal.Runtime.Media;
+
+namespace Camera;
+
+/// <summary>
+/// Opens one of the machine's cameras and, every frame in which it has a new picture, draws that
+/// picture upright through the camera kernel into a new RGBA texture for each named callback, which
+/// then owns it.
+/// </summary>
+/// <remarks>
+/// While it should run (<see cref="polling"/>), a camera that is missing or stopped is opened again,
+/// at most once a second; the camera it replaces is stopped and released. What happens to the camera
+/// is logged once per change ("Camera not connected", started, stopped, could not start), not once per
+/// frame. The camera is released when the component is destroyed with its scene. Main thread only.
+/// </remarks>
+public class StreamCamera : Component, ICamera
+{
+    public static class Config
+    {
+        public static readonly int RequestedWidth = 1280;
+        public static readonly int RequestedHeight = 720;
+        public static readonly int RequestedFrameRate = 30;
+
+        /// <summary>Seconds between two attempts to open a camera that is missing or stopped.</summary>
+        public static readonly double RetrySeconds = 1.0;
+    }
+
+    private static readonly int SwapBRId = Material.PropertyToID(WebcamControlShader.SwapBR);
+    private static readonly int RotationAngleId = Material.PropertyToID(WebcamControlShader.RotationAngle);
+
+    private readonly OrderedCallbackRegistry<Texture2D> callbacks = new();
+    private Material _webcamControlShader = null!;
+    private double lastPollAt = double.NegativeInfinity;
+    private string? reported;
+    private bool wasRunning;
+
+    /// <summary>Which camera to open; set on the scene object.</summary>
+    public CameraSelector cameraSelector = CameraSelector.FIRST_FRONT_CAMERA;
+
+    /// <summary>The open camera, or null.</summary>
+    public ICameraDevice? webCamTexture;
+
+    /// <summary>The camera chosen by the last <see cref="Poll"/>, or null.</summary>
+    public CameraDeviceInfo? currentDevice;
+
+    /// <summary>Whether the camera should run.</summary>
+    public bool polling = true;
+
+    /// <summary>Where the cameras come from; null takes the host's (<see cref="CameraDevices.For"/>).</summary>
+    public ICameraDeviceProvider? devices;
+
+    /// <summary>The camera kernel's material.</summary>
+    public Material Material => _webcamControlShader;
+
+    public IReadOnlyList<string> CallbackNames => callbacks.Names;
+
+    /// <summary>The last line logged about the camera's state, or null.</summary>
+    public string? LastReport => reported;
+
+    /// <summary>
+    /// The camera a selector picks: the first whose front-facing flag matches (front for
+    /// <see cref="CameraSelector.FIRST_FRONT_CAMERA"/>, not front for <see cref="CameraSelector.FIRST_BACK_CAMERA"/>),
+    /// else the first of the list; null for an empty list.
+    /// </summary>
+    public static CameraDeviceInfo? Choose(IReadOnlyList<CameraDeviceInfo> devices, CameraSelector selector)
+    {
+        if (devices.Count == 0)
+        {
+            return null;
+        }
+        foreach (var d in devices)
+        {
+            var matches = selector switch
+            {
+                CameraSelector.FIRST_FRONT_CAMERA => d.IsFrontFacing,
+                CameraSelector.FIRST_BACK_CAMERA => !d.IsFrontFacing,
+                _ => false,
+            };
+            if (matches)
+            {
+                return d;
+            }
+        }
+        return devices[0];
+    }
+
+    /// <summary>
+    /// Chooses a camera, opens it at 1280 × 720 and 30 frames a second, and starts it, releasing the
+    /// camera it replaces. Throws <see cref="CameraNotConnectedException"/> when the machine has none.
+    /// </summary>
+    public void Poll()
+    {
+        lastPollAt = Time.RealtimeSinceStartup;
+        var provider = this.devices ?? CameraDevices.For(Host);
+        var chosen = Choose(provider.Devices, cameraSelector);
+        if (chosen is null)
+        {
+            if (webCamTexture is { IsPlaying: false })
+            {
+                ReleaseCamera();
+            }
+            Report(CameraNotConnectedException.Text, warning: true);
+            throw new CameraNotConnectedException();
+        }
+        currentDevice = chosen;
+        ReleaseCamera();
+        try
+        {
+            webCamTexture = provider.Open(chosen.Name, Config.RequestedWidth, Config.RequestedHeight, Config.RequestedFrameRate, Time);
+        }
+        catch (CameraException e)
+        {
+            Report($"Camera \"{chosen.Name}\" could not be opened: {e.Message}", warning: true);
+            return;
+        }
+        if (webCamTexture.Format == PixelFormat.Bgra32)
+        {
+            _webcamControlShader.SetInt(SwapBRId, 0);
+        }
+        polling = true;
+        webCamTexture.Play();
+        wasRunning = webCamTexture.IsPlaying;
+        if (wasRunning)
+        {
+            Report($"Camera \"{chosen.Name}\" started", warning: false);
+        }
+        else
+        {
+            Report($"Camera \"{chosen.Name}\" could not start: {webCamTexture.Error ?? "no reason given"}", warning: true);
+        }
+    }
+
+    public void Pause()
+    {
+        polling = false;
+        if (webCamTexture is { IsPlaying: true } camera)
+        {
+            camera.Pause();
+            Report($"Camera \"{camera.Info.Name}\" paused", warning: false);
+        }
+    }
+
+    public void AddCallback(string name, Action<Texture2D> callback) => callbacks.Add(name, callback);
+
+    public void RemoveCallback(string name) => callbacks.Remove(name);
+
+    protected override void Awake()
+    {
+        WebcamControlShader.EnsureRegistered(KernelRegistry.Shared);
+        _webcamControlShader = KernelRegistry.Shared.CreateMaterial(WebcamControlShader.ShaderName)
+            ?? new Material(new WebcamControlShader());
+    }
+
+    protected override void Update()
+    {
+        var camera = webCamTexture;
+        if (!polling)
+        {
+            if (camera is { IsPlaying: true })
+            {
+                camera.Pause();
+            }
+            return;
+        }
+        if (camera is null || !camera.IsPlaying)
+        {
+            if (wasRunning && camera?.Error is { } error)
+            {
+                Report($"Camera \"{camera.Info.Name}\" stopped: {error}", warning: true);
+            }
+            wasRunning = false;
+            if (Time.RealtimeSinceStartup - lastPollAt < Config.RetrySeconds)
+            {
+                return;
+            }
+            try
+            {
+                Poll();
+            }
+            catch (CameraNotConnectedException)
+            {
+                // Logged by Poll when the state changed; tried again in a second.
+                return;
+            }
+            camera = webCamTexture;
+            if (camera is null || !camera.IsPlaying)
+            {
+                return;
+            }
+        }
+        if (!camera.DidUpdateThisFrame || camera.Width < 1 || camera.Height < 1 || camera.Texture is not { } picture)
+        {
+            return;
+        }
+        callbacks.InvokeEach(() => Upright(camera, picture));
+    }
+
+    protected override void OnDestroy() => ReleaseCamera();
+
+    /// <summary>One new upright RGBA texture of the camera's picture: one pass of the kernel and one read.</summary>
+    private Texture2D Upright(ICameraDevice camera, Texture2D picture)
+    {
+        var angle = camera.VideoRotationAngle;
+        _webcamControlShader.SetFloat(RotationAngleId, angle);
+        _webcamControlShader.SetInt(WebcamControlShader.HorizontalFlip, camera.VideoVerticallyMirrored ? 1 : 0);
+        var (width, height) = CameraImageOps.UprightSize(picture.Width, picture.Height, angle);
+        var frame = new Texture2D(width, height, PixelFormat.Rgba32, "Camera frame");
+        var target = RenderTarget.GetTemporary(width, height);
+        try
+        {
+            // The kernel runs on the target directly rather than through a blit: a blit would upload
+            // the temporary target to the GPU, and nothing ever shows it. For the same reason the frame
+            // is not uploaded: the detector and the preview read its pixels on the CPU.
+            _webcamControlShader.Kernel.Run(picture, target, _webcamControlShader);
+            target.ReadPixels(frame, 0, 0, width, height, 0, 0);
+        }
+        finally
+        {
+            RenderTarget.ReleaseTemporary(target);
+        }
+        return frame;
+    }
+
+    private void ReleaseCamera()
+    {
+        var camera = webCamTexture;
+        if (camera is null)
+        {
+            return;
+        }
+        webCamTexture = null;
+        camera.Dispose();
+    }
+
+    private void Report(string line, bool warning)
+    {
+        if (line == reported)
+        {
+            return;
+        }
+        reported = line;
+        if (warning)
+        {
+            Log.Warning(line);
+        }
+        else
+        {
+            Log.Info(line);
+        }
+    }
+}
