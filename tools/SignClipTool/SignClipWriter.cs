@@ -1,0 +1,78 @@
+using OpenCvSharp;
+
+namespace Quendal.Tools.SignClipTool;
+
+/// <summary>Writes one word's placeholder clip with OpenCV's writer: MPEG-4 part 2 ("mp4v") in an .mp4 file.</summary>
+public static class SignClipWriter
+{
+    /// <summary>Picture width and height. 360 keeps a clip near 50 kB (the writer's quality is fixed, so size
+    /// follows what moves); the video panels show it at about that size.</summary>
+    public const int Size = 360;
+
+    public const int Fps = 24;
+
+    /// <summary>2.5 s: the gesture's cycles fit the clip exactly, so it loops without a jump.</summary>
+    public const int FrameCount = 60;
+
+    /// <summary>The pictures of a word's clip, in order.</summary>
+    public static IEnumerable<Picture> Frames(SignClipPainter painter, string word)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        var gesture = SignGesture.For(word);
+        var card = painter.MakeCard(word);
+        var picture = new Picture(painter.Size, painter.Size);
+        for (var i = 0; i < FrameCount; i++)
+        {
+            painter.Paint(gesture, card, i / (float)FrameCount, picture);
+            yield return picture;
+        }
+    }
+
+    /// <summary>Writes the clip next to its final place first, so a failed run leaves no half clip behind.</summary>
+    public static void Write(SignClipPainter painter, string word, string path)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        // The container is chosen by the extension, so the partial file keeps ".mp4".
+        var partial = Path.Combine(dir, $".{word}.{Environment.ProcessId}.partial.mp4");
+        try
+        {
+            using (var writer = new VideoWriter(partial, FourCC.FromString("mp4v"), Fps, new Size(painter.Size, painter.Size)))
+            {
+                if (!writer.IsOpened())
+                {
+                    throw new IOException($"OpenCV cannot write an mp4v clip to {partial}");
+                }
+                using var mat = new Mat(painter.Size, painter.Size, MatType.CV_8UC3);
+                var bgr = new byte[painter.Size * painter.Size * 3];
+                foreach (var picture in Frames(painter, word))
+                {
+                    picture.ToBgr(bgr);
+                    System.Runtime.InteropServices.Marshal.Copy(bgr, 0, mat.Data, bgr.Length);
+                    writer.Write(mat);
+                }
+            }
+            File.Move(partial, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(partial))
+            {
+                File.Delete(partial);
+            }
+        }
+    }
+
+    /// <summary>The first picture as a PNG, to look at.</summary>
+    public static void WriteStill(SignClipPainter painter, string word, string path, int frame = 0)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        var picture = Frames(painter, word).ElementAt(Math.Clamp(frame, 0, FrameCount - 1));
+        using var mat = new Mat(painter.Size, painter.Size, MatType.CV_8UC3);
+        var bgr = new byte[painter.Size * painter.Size * 3];
+        picture.ToBgr(bgr);
+        System.Runtime.InteropServices.Marshal.Copy(bgr, 0, mat.Data, bgr.Length);
+        Cv2.ImWrite(path, mat);
+    }
+}
