@@ -64,7 +64,7 @@ public sealed class AppProcessTests
         using var xvfb = XvfbServer.XvfbPath is null ? null : XvfbServer.Start();
         var display = xvfb?.Display ?? Environment.GetEnvironmentVariable("DISPLAY")!;
         using var app = new AppProcess(["--level", "4"], new Dictionary<string, string?> { ["DISPLAY"] = display });
-        Assert.True(app.WaitForStderr("Opened scene \"Start\""), app.Stderr);
+        Assert.True(app.WaitForStderr("Opened scene \"GameScreen\""), app.Stderr);
         Thread.Sleep(200);
         _ = Kill(app.Process.Id, 15);
         Assert.Equal(0, app.WaitForExit());

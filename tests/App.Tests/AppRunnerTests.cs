@@ -7,7 +7,7 @@ namespace Quendal.App.Tests;
 public sealed class AppRunnerTests
 {
     [Fact]
-    public void Level_stores_the_selection_and_falls_back_to_the_start_scene_while_there_is_no_game_screen()
+    public void Level_stores_the_selection_and_opens_the_game_screen()
     {
         var log = new Log(capture: true);
         var prefs = new MemoryPreferenceStorage();
@@ -19,9 +19,9 @@ public sealed class AppRunnerTests
             Started = host => opened = host.Scenes.ActiveScene.Name,
         });
         Assert.Equal(AppRunner.ExitOk, code);
-        Assert.Equal("Start", opened);
+        Assert.Equal("GameScreen", opened);
         Assert.Equal(7, prefs.Load().Ints["last_selected_level"]);
-        Assert.Contains("Scene \"GameScreen\" is not registered; opening \"Start\"", log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("not registered", StringComparison.Ordinal));
         Assert.Contains("Headless run ended after 3 frames", log.Lines);
     }
 

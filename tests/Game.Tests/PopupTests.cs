@@ -164,8 +164,10 @@ public class PopupTests
     [Fact]
     public void A_missing_template_takes_its_panel_away_again_and_says_so()
     {
-        Screen.OpenPopup<Popup>("Popups/Nowhere");
+        var failed = 0;
+        Screen.OpenPopup<Popup>("Popups/Nowhere", onFailed: () => failed++);
         kit.Headless.Step();
+        Assert.Equal(1, failed);
         Assert.Empty(Screen.CurrentPopups);
         Assert.Empty(Screen.CurrentPanels);
         Assert.DoesNotContain(kit.Canvas.Object.Children, c => c.IsAlive && c.Name == BaseScreen.PanelName);
@@ -176,8 +178,10 @@ public class PopupTests
     public void A_set_up_that_throws_leaves_neither_popup_nor_panel_and_says_so()
     {
         var existing = kit.Open("a");
-        Screen.OpenPopup<RecordingPopup>(ScreensTestKit.Plain, _ => throw new InvalidOperationException("no goals"));
+        var failed = 0;
+        Screen.OpenPopup<RecordingPopup>(ScreensTestKit.Plain, _ => throw new InvalidOperationException("no goals"), () => failed++);
         kit.Headless.Step();
+        Assert.Equal(1, failed);
 
         Assert.Same(existing.Object, Screen.CurrentPopups.Single());
         Assert.Single(Screen.CurrentPanels);

@@ -40,10 +40,12 @@ public class BaseScreen : Component
     /// <summary>
     /// Opens the popup made from the template at <paramref name="popupName"/> ("Popups/WinPopup") and
     /// returns at once. <paramref name="onOpened"/> gets the popup's component of type T (null when the
-    /// template's root has none) before the popup's own start-up.
+    /// template's root has none) before the popup's own start-up. <paramref name="onFailed"/> runs instead
+    /// when the popup cannot be shown (no template, or a set-up that threw), so an opener that took
+    /// something for the popup can give it back.
     /// </summary>
-    public Routine OpenPopup<T>(string popupName, Action<T?>? onOpened = null)
-        where T : class => StartRoutine(OpenPopupAsync(popupName, onOpened));
+    public Routine OpenPopup<T>(string popupName, Action<T?>? onOpened = null, Action? onFailed = null)
+        where T : class => StartRoutine(OpenPopupAsync(popupName, onOpened, onFailed));
 
     /// <summary>Closes the newest open popup through its own close.</summary>
     public void CloseCurrentPopup()
@@ -81,7 +83,7 @@ public class BaseScreen : Component
             .AppendCallback(panel.Destroy);
     }
 
-    public IEnumerator OpenPopupAsync<T>(string popupName, Action<T?>? onOpened)
+    public IEnumerator OpenPopupAsync<T>(string popupName, Action<T?>? onOpened, Action? onFailed = null)
         where T : class
     {
         // The load completes in a later frame than the one that asked for it, as any asynchronous load.
@@ -96,6 +98,7 @@ public class BaseScreen : Component
         if (canvas is null || !canvas.IsAlive)
         {
             Log.Error($"[BaseScreen] Popup \"{popupName}\" not opened: the screen '{Name}' has no canvas");
+            onFailed?.Invoke();
             yield break;
         }
 
@@ -110,6 +113,7 @@ public class BaseScreen : Component
         {
             Log.Error($"[BaseScreen] Popup \"{popupName}\" not opened: no template at that path");
             DropPanel(panel);
+            onFailed?.Invoke();
             yield break;
         }
         instance.SetParent(canvas.Object, worldPositionStays: false);
@@ -130,6 +134,7 @@ public class BaseScreen : Component
                 Log.Exception($"[BaseScreen] Popup \"{popupName}\" not opened: its set-up failed", e);
                 instance.Destroy();
                 DropPanel(panel);
+                onFailed?.Invoke();
                 yield break;
             }
         }

@@ -1,3 +1,4 @@
+using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
 
 namespace Quendal.Runtime.Devices;
@@ -9,33 +10,20 @@ namespace Quendal.Runtime.Devices;
 /// </summary>
 public static class CameraDevices
 {
-    private static readonly AsyncLocal<ICameraDeviceProvider?> ambient = new();
+    private static readonly AmbientSlot<ICameraDeviceProvider> slot = new();
 
     /// <summary>The process-wide provider, or null where no camera backend was wired in.</summary>
-    public static ICameraDeviceProvider? Default { get; set; }
+    public static ICameraDeviceProvider? Default
+    {
+        get => slot.Default;
+        set => slot.Default = value;
+    }
 
     /// <summary>The provider of the calling flow, else <see cref="Default"/>, else none.</summary>
-    public static ICameraDeviceProvider Current => ambient.Value ?? Default ?? NoCameraProvider.Instance;
+    public static ICameraDeviceProvider Current => slot.Value ?? NoCameraProvider.Instance;
 
     /// <summary>The provider for components of this host.</summary>
     public static ICameraDeviceProvider For(GameHost host) => host.GetService<ICameraDeviceProvider>() ?? Current;
 
-    public static Scope Use(ICameraDeviceProvider provider)
-    {
-        var previous = ambient.Value;
-        ambient.Value = provider;
-        return new Scope(previous);
-    }
-
-    public readonly struct Scope : IDisposable
-    {
-        private readonly ICameraDeviceProvider? previous;
-
-        internal Scope(ICameraDeviceProvider? previous)
-        {
-            this.previous = previous;
-        }
-
-        public void Dispose() => ambient.Value = previous;
-    }
+    public static AmbientSlot<ICameraDeviceProvider>.Scope Use(ICameraDeviceProvider provider) => slot.Use(provider);
 }

@@ -1,3 +1,5 @@
+using Quendal.Runtime.Core;
+
 namespace Quendal.Runtime.Inference;
 
 /// <summary>
@@ -7,30 +9,17 @@ namespace Quendal.Runtime.Inference;
 /// </summary>
 public static class ModelRunners
 {
-    private static readonly AsyncLocal<IModelRunnerFactory?> ambient = new();
+    private static readonly AmbientSlot<IModelRunnerFactory> slot = new();
 
     /// <summary>The process-wide factory, or null where no backend was wired in.</summary>
-    public static IModelRunnerFactory? Default { get; set; }
+    public static IModelRunnerFactory? Default
+    {
+        get => slot.Default;
+        set => slot.Default = value;
+    }
 
     /// <summary>The factory of the calling flow, else <see cref="Default"/>.</summary>
-    public static IModelRunnerFactory? Current => ambient.Value ?? Default;
+    public static IModelRunnerFactory? Current => slot.Value;
 
-    public static Scope Use(IModelRunnerFactory factory)
-    {
-        var previous = ambient.Value;
-        ambient.Value = factory;
-        return new Scope(previous);
-    }
-
-    public readonly struct Scope : IDisposable
-    {
-        private readonly IModelRunnerFactory? previous;
-
-        internal Scope(IModelRunnerFactory? previous)
-        {
-            this.previous = previous;
-        }
-
-        public void Dispose() => ambient.Value = previous;
-    }
+    public static AmbientSlot<IModelRunnerFactory>.Scope Use(IModelRunnerFactory factory) => slot.Use(factory);
 }

@@ -9,15 +9,17 @@ public sealed partial class GameLogic
     /// <summary>
     /// Decides a win or a loss. Won when every goal is complete; lost when one is not and nothing is left to
     /// shoot, but only once every wave, floating check and chain of the last shots has ended (they may still
-    /// complete the goals); the check then runs again by itself. Nothing once the play is won or lost.
+    /// complete the goals); the check then runs again by itself. Nothing once the play is won or lost, nor
+    /// before a level is set.
     /// </summary>
     public void CheckGoals()
     {
-        if (GameWon || GameLost)
+        // Before a level is set up there is nothing to judge.
+        if (GameWon || GameLost || levelInfo is null)
         {
             return;
         }
-        var goals = levelInfo?.Goals ?? new List<LevelGoal>();
+        var goals = levelInfo.Goals ?? new List<LevelGoal>();
         LevelGoal? open = null;
         foreach (var goal in goals)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quendal.Runtime.Animation;
 using Quendal.Runtime.Routines;
 
 namespace Tovarel;
@@ -76,7 +77,7 @@ public sealed partial class GameLogic
             }
             else if (piece is ColorBubble && piece.Object is not null)
             {
-                SetTrigger(piece.Object.GetComponentInChildren<IAnimatorTrigger>(), "Falling");
+                SetTrigger(piece.Object.GetComponentInChildren<Animator>(), "Falling");
             }
         }
         if (toRemove.Count > 0)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Routines;
 
@@ -296,8 +297,8 @@ public sealed partial class GameLogic
         }
         if (leaf.IsAlive)
         {
-            SetTrigger(leaf.GetComponent<IAnimatorTrigger>(), "Release");
-            if (leaf.GetComponent<ILeaf>() is { } released)
+            SetTrigger(leaf.GetComponent<Animator>(), Leaf.ReleaseTrigger);
+            if (leaf.GetComponent<Leaf>() is { } released)
             {
                 released.Destroy();
             }
@@ -339,7 +340,7 @@ public sealed partial class GameLogic
             {
                 if (cover.Object.ActiveInHierarchy)
                 {
-                    SetTrigger(cover.GetComponent<IAnimatorTrigger>(), "Explode");
+                    SetTrigger(cover.GetComponent<Animator>(), "Explode");
                 }
             })
             .AppendInterval(CoverRemovalDelay)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
 
 namespace Tovarel;
@@ -96,7 +97,7 @@ public sealed partial class GameLogic : Component, IShotRules
 
     public ObjectPool? scoreTextPool { get; set; }
 
-    /// <summary>Where the rules' sound effects go; silent when none is set.</summary>
+    /// <summary>Where the rules' sound effects go; the game's <see cref="SoundPlayer"/> when none is set.</summary>
     public ISoundEffects? soundEffects { get; set; }
 
     /// <summary>The score and collected counts of the play; one object for the life of the component.</summary>
@@ -513,7 +514,7 @@ public sealed partial class GameLogic : Component, IShotRules
         piece.Explode();
         if (piece.Object is { ChildCount: > 0 } obj)
         {
-            SetTrigger(obj.GetChild(0).GetComponent<IAnimatorTrigger>(), "Explode");
+            SetTrigger(obj.GetChild(0).GetComponent<Animator>(), "Explode");
         }
     }
 
@@ -640,16 +641,25 @@ public sealed partial class GameLogic : Component, IShotRules
         fx.Position = didBubbleCollideWithTop || lastTouchedBubble is null ? WorldPosition(shot) : WorldPosition(lastTouchedBubble);
     }
 
-    private static void SetTrigger(IAnimatorTrigger? animator, string trigger)
+    private static void SetTrigger(Animator? animator, string trigger)
     {
-        if (animator is null || (animator is Component c && !c.IsActiveAndEnabled))
+        if (animator is { IsActiveAndEnabled: true })
         {
-            return;
+            animator.SetTrigger(trigger);
         }
-        animator.SetTrigger(trigger);
     }
 
-    private void PlaySoundFx(string name) => soundEffects?.PlaySoundFx(name);
+    private void PlaySoundFx(string name)
+    {
+        if (soundEffects is { } sound)
+        {
+            sound.PlaySoundFx(name);
+        }
+        else
+        {
+            SoundPlayer.PlaySoundFx(name);
+        }
+    }
 
     private static void ReturnToPool(Bubble piece)
     {

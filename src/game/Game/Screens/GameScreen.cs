@@ -658,7 +658,8 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
             return;
         }
         IsInputLocked = true;
-        OpenPopup<Popup>(path);
+        // A popup that cannot be shown has no continue to give the lock back.
+        OpenPopup<Popup>(path, onFailed: UnlockInputAfterPopup);
     }
 
     private Sequence Shake(SceneObject target, Vector2 d) =>

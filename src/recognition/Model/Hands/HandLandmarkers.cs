@@ -1,3 +1,5 @@
+using Quendal.Runtime.Core;
+
 namespace Model.Hands;
 
 /// <summary>
@@ -7,28 +9,15 @@ namespace Model.Hands;
 /// </summary>
 public static class HandLandmarkers
 {
-    private static readonly AsyncLocal<IHandLandmarkerFactory?> ambient = new();
+    private static readonly AmbientSlot<IHandLandmarkerFactory> slot = new();
 
-    public static IHandLandmarkerFactory? Default { get; set; }
-
-    public static IHandLandmarkerFactory Current => ambient.Value ?? Default ?? ReplayHandLandmarkerFactory.Instance;
-
-    public static Scope Use(IHandLandmarkerFactory factory)
+    public static IHandLandmarkerFactory? Default
     {
-        var previous = ambient.Value;
-        ambient.Value = factory;
-        return new Scope(previous);
+        get => slot.Default;
+        set => slot.Default = value;
     }
 
-    public readonly struct Scope : IDisposable
-    {
-        private readonly IHandLandmarkerFactory? previous;
+    public static IHandLandmarkerFactory Current => slot.Value ?? ReplayHandLandmarkerFactory.Instance;
 
-        internal Scope(IHandLandmarkerFactory? previous)
-        {
-            this.previous = previous;
-        }
-
-        public void Dispose() => ambient.Value = previous;
-    }
+    public static AmbientSlot<IHandLandmarkerFactory>.Scope Use(IHandLandmarkerFactory factory) => slot.Use(factory);
 }
