@@ -30,7 +30,9 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-var words = SignWords.Read(Path.Combine(root, "assets", "Levels"));
+var levels = SignWords.ReadLevels(Path.Combine(root, "assets", "Levels"));
+var book = GestureBook.Assign(levels);
+var words = book.Keys.ToList();
 var chosen = words.Where(w => only is null || only.Contains(w)).ToList();
 if (only is not null && only.Except(words).FirstOrDefault() is { } unknown)
 {
@@ -43,14 +45,14 @@ var painter = new SignClipPainter(font, SignClipWriter.Size);
 if (stillsDir is not null)
 {
     Directory.CreateDirectory(stillsDir);
-    Parallel.ForEach(chosen, w => SignClipWriter.WriteStill(painter, w, Path.Combine(stillsDir, w + ".png")));
+    Parallel.ForEach(chosen, w => SignClipWriter.WriteStill(painter, book[w], Path.Combine(stillsDir, w + ".png")));
     Console.WriteLine($"Wrote {chosen.Count} stills to {stillsDir}");
     return 0;
 }
 
 if (outDir is not null)
 {
-    Parallel.ForEach(chosen, w => SignClipWriter.Write(painter, w, Path.Combine(outDir, w + ".mp4")));
+    Parallel.ForEach(chosen, w => SignClipWriter.Write(painter, book[w], Path.Combine(outDir, w + ".mp4")));
     Console.WriteLine($"Wrote {chosen.Count} clips to {outDir}");
     return 0;
 }
@@ -85,7 +87,7 @@ foreach (var word in chosen)
     toWrite.Add(word);
 }
 
-Parallel.ForEach(toWrite, w => SignClipWriter.Write(painter, w, Path.Combine(tolvane, w + ".mp4")));
+Parallel.ForEach(toWrite, w => SignClipWriter.Write(painter, book[w], Path.Combine(tolvane, w + ".mp4")));
 foreach (var w in toWrite)
 {
     ledger.Record(w, Path.Combine(tolvane, w + ".mp4"));

@@ -15,11 +15,11 @@ public static class SignClipWriter
     public const int FrameCount = 60;
 
     /// <summary>The pictures of a word's clip, in order.</summary>
-    public static IEnumerable<Picture> Frames(SignClipPainter painter, string word)
+    public static IEnumerable<Picture> Frames(SignClipPainter painter, SignGesture gesture)
     {
         ArgumentNullException.ThrowIfNull(painter);
-        var gesture = SignGesture.For(word);
-        var card = painter.MakeCard(word);
+        ArgumentNullException.ThrowIfNull(gesture);
+        var card = painter.MakeCard(gesture.Word);
         var picture = new Picture(painter.Size, painter.Size);
         for (var i = 0; i < FrameCount; i++)
         {
@@ -29,13 +29,14 @@ public static class SignClipWriter
     }
 
     /// <summary>Writes the clip next to its final place first, so a failed run leaves no half clip behind.</summary>
-    public static void Write(SignClipPainter painter, string word, string path)
+    public static void Write(SignClipPainter painter, SignGesture gesture, string path)
     {
         ArgumentNullException.ThrowIfNull(painter);
+        ArgumentNullException.ThrowIfNull(gesture);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         // The container is chosen by the extension, so the partial file keeps ".mp4".
-        var partial = Path.Combine(dir, $".{word}.{Environment.ProcessId}.partial.mp4");
+        var partial = Path.Combine(dir, $".{gesture.Word}.{Environment.ProcessId}.partial.mp4");
         try
         {
             using (var writer = new VideoWriter(partial, FourCC.FromString("mp4v"), Fps, new Size(painter.Size, painter.Size)))
@@ -46,7 +47,7 @@ public static class SignClipWriter
                 }
                 using var mat = new Mat(painter.Size, painter.Size, MatType.CV_8UC3);
                 var bgr = new byte[painter.Size * painter.Size * 3];
-                foreach (var picture in Frames(painter, word))
+                foreach (var picture in Frames(painter, gesture))
                 {
                     picture.ToBgr(bgr);
                     System.Runtime.InteropServices.Marshal.Copy(bgr, 0, mat.Data, bgr.Length);
@@ -65,10 +66,10 @@ public static class SignClipWriter
     }
 
     /// <summary>The first picture as a PNG, to look at.</summary>
-    public static void WriteStill(SignClipPainter painter, string word, string path, int frame = 0)
+    public static void WriteStill(SignClipPainter painter, SignGesture gesture, string path, int frame = 0)
     {
         ArgumentNullException.ThrowIfNull(painter);
-        var picture = Frames(painter, word).ElementAt(Math.Clamp(frame, 0, FrameCount - 1));
+        var picture = Frames(painter, gesture).ElementAt(Math.Clamp(frame, 0, FrameCount - 1));
         using var mat = new Mat(painter.Size, painter.Size, MatType.CV_8UC3);
         var bgr = new byte[painter.Size * painter.Size * 3];
         picture.ToBgr(bgr);

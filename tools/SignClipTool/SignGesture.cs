@@ -57,10 +57,11 @@ public sealed record SignGesture(string Word, GestureMotion Motion, string Shape
         "#2F7BEA", "#3BB54A", "#FF8C1A", "#FF6FB5", "#8E4DD8", "#E8383D", "#FFD21F", "#7FD3F7", "#A8E063", "#C7A6F5",
     ];
 
-    public static SignGesture For(string word)
+    /// <summary>The gesture of a word; another salt gives the word another gesture.</summary>
+    public static SignGesture For(string word, int salt = 0)
     {
         ArgumentException.ThrowIfNullOrEmpty(word);
-        var h = Hash(word);
+        var h = Hash(salt == 0 ? word : $"{word}#{salt.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         var motion = (GestureMotion)(h % 8);
         h /= 8;
         var (shapeName, extension) = Shapes[h % (uint)Shapes.Length];

@@ -6,11 +6,16 @@ namespace Quendal.Tools.SignClipTool;
 public static class SignWords
 {
     /// <summary>Every word once, in ordinal order.</summary>
-    public static IReadOnlyList<string> Read(string levelsFolder)
+    public static IReadOnlyList<string> Read(string levelsFolder) =>
+        ReadLevels(levelsFolder).SelectMany(l => l).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+
+    /// <summary>The words of each level, in file order.</summary>
+    public static IReadOnlyList<IReadOnlyList<string>> ReadLevels(string levelsFolder)
     {
-        var words = new SortedSet<string>(StringComparer.Ordinal);
+        var levels = new List<IReadOnlyList<string>>();
         foreach (var file in Directory.GetFiles(levelsFolder, "*.json").Order(StringComparer.Ordinal))
         {
+            var words = new List<string>();
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             if (!doc.RootElement.TryGetProperty("LevelSigns", out var signs) || signs.ValueKind != JsonValueKind.Array)
             {
@@ -25,7 +30,8 @@ public static class SignWords
                 }
                 words.Add(word);
             }
+            levels.Add(words);
         }
-        return words.ToList();
+        return levels;
     }
 }
