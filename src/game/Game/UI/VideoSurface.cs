@@ -21,7 +21,22 @@ public sealed class VideoSurface : Component
 
     protected override void Update() => Refresh();
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        if (Player is not null)
+        {
+            Player.Prepared += OnPrepared;
+        }
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (Player is not null)
+        {
+            Player.Prepared -= OnPrepared;
+        }
+    }
 
     /// <summary>Brings the image up to date with the player; also called each frame.</summary>
     public void Refresh()
@@ -47,5 +62,18 @@ public sealed class VideoSurface : Component
         Target.UvRect = clipAspect > boxAspect
             ? new RectF((1f - (boxAspect / clipAspect)) * 0.5f, 0f, boxAspect / clipAspect, 1f)
             : new RectF(0f, (1f - (clipAspect / boxAspect)) * 0.5f, 1f, clipAspect / boxAspect);
+    }
+
+    /// <summary>
+    /// A new clip reuses the texture, which still holds the last sign's picture: it goes off at once, in the
+    /// same frame as the page change, and comes back with the new clip's first frame.
+    /// </summary>
+    private void OnPrepared(VideoPlayer player)
+    {
+        IsShowing = false;
+        if (Target is not null)
+        {
+            Target.Texture = null;
+        }
     }
 }
