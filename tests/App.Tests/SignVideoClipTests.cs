@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quendal.App.Templates;
 using Quendal.Runtime.Assets;
 using Quendal.Runtime.OpenCv.Video;
 using Quendal.Runtime.Video;
@@ -38,10 +39,20 @@ public sealed class SignVideoClipTests
         Assert.Empty(words.Select(w => Check(w) is { } p ? $"\"{w}\": {p}" : null).OfType<string>());
     }
 
-    /// <summary>Null when the word's clip opens and its first picture has something in it; else why not.</summary>
-    private static string? Check(string word)
+    [Fact]
+    public void Every_how_to_play_page_has_a_clip_whose_first_frame_decodes()
     {
-        var clip = VideoClip.Find(Store, SignVideos.ClipPath(word));
+        var pages = SignVideoTemplates.RegularPages.Concat(SignVideoTemplates.AiPages).Select(p => p.Clip).Distinct().ToList();
+        Assert.Equal(SignVideoTemplates.AiPages.Length - 1, SignVideoTemplates.RegularPages.Length);
+        Assert.Empty(pages.Select(p => CheckClip(p) is { } problem ? $"\"{p}\": {problem}" : null).OfType<string>());
+    }
+
+    /// <summary>Null when the word's clip opens and its first picture has something in it; else why not.</summary>
+    private static string? Check(string word) => CheckClip(SignVideos.ClipPath(word));
+
+    private static string? CheckClip(string path)
+    {
+        var clip = VideoClip.Find(Store, path);
         if (clip is null)
         {
             return "no clip";

@@ -120,7 +120,9 @@ public class SignClipToolTests
         var words = SignWords.Read(Path.Combine(Repo.Assets, "Levels"));
         // Every word has a clip: the tool's placeholder, or a real one put in its place.
         Assert.All(words, w => Assert.NotEmpty(Directory.GetFiles(tolvane, w + ".*")));
-        Assert.All(ledger.Entries.Keys, w => Assert.Contains(w, words));
+        // The ledger names only words of the levels and how-to-play pages: nothing stale.
+        var known = words.Concat(TutorialClipPainter.Pages.Select(p => "Tutorials/" + p)).ToHashSet(StringComparer.Ordinal);
+        Assert.All(ledger.Entries.Keys, key => Assert.Contains(key, known));
 
         var painter = new SignClipPainter(Font.Value, SignClipWriter.Size);
         var placeholders = words.Where(w => ledger.IsPlaceholder(w, Path.Combine(tolvane, w + ".mp4"))).ToList();
@@ -148,6 +150,41 @@ public class SignClipToolTests
                 // The codec's loss (and its colour conversion) only: the picture of another word differs by far more.
                 Assert.True(diff < 4.5 && diff < otherDiff * 0.5, $"{word}, frame {k * 12}: mean difference {diff:0.00} per channel, {otherDiff:0.00} from another word's");
             }
+        }
+    }
+
+    [Theory]
+    [InlineData("Watch")]
+    [InlineData("Aim")]
+    [InlineData("Match")]
+    [InlineData("Sign")]
+    [InlineData("Release")]
+    public void The_committed_how_to_play_clips_are_the_tools_pictures(string page)
+    {
+        var file = Path.Combine(Repo.Assets, "Tutorials", page + ".mp4");
+        var ledger = PlaceholderLedger.Load(Path.Combine(Repo.Root, "tools", "SignClipTool", "placeholders.txt"));
+        Assert.True(File.Exists(file), file);
+        if (!ledger.IsPlaceholder("Tutorials/" + page, file))
+        {
+            // A real clip has taken its place.
+            return;
+        }
+        var painter = new TutorialClipPainter(Font.Value, Path.Combine(Repo.Assets, "Sprites"), Book.Value[TutorialClipPainter.Word], SignClipWriter.Size);
+        var frames = SignClipWriter.TutorialFrames(painter, page).Select(Bgr).ToList();
+        Assert.Equal(SignClipWriter.TutorialFrameCount, frames.Count);
+        using var capture = new VideoCapture(file);
+        using var frame = new Mat();
+        for (var i = 0; i <= 36; i++)
+        {
+            Assert.True(capture.Read(frame) && !frame.Empty(), $"{page}: frame {i}");
+            if (i % 18 != 0)
+            {
+                continue;
+            }
+            frame.GetArray(out Vec3b[] got);
+            var diff = Difference(got, frames[i]);
+            var other = Difference(got, frames[(i + 36) % frames.Count]);
+            Assert.True(diff < 4.5 && diff < other, $"{page}, frame {i}: mean difference {diff:0.00} per channel, {other:0.00} from another moment");
         }
     }
 

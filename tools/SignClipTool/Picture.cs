@@ -104,6 +104,22 @@ public sealed class Picture
         }
     }
 
+    /// <summary>Another picture placed with its top left corner at (left, top), its corners rounded.</summary>
+    public void Inset(Picture source, int left, int top, float cornerRadius)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var centre = new Vector2(source.Width * 0.5f, source.Height * 0.5f);
+        var half = centre;
+        for (var y = 0; y < source.Height; y++)
+        {
+            for (var x = 0; x < source.Width; x++)
+            {
+                var d = Sdf.RoundBox(new Vector2(x + 0.5f, y + 0.5f), centre, half, cornerRadius);
+                Blend(left + x, top + y, source[x, y], Math.Clamp(0.5f - d, 0f, 1f));
+            }
+        }
+    }
+
     /// <summary>Bytes in OpenCV's order (blue, green, red), rounded.</summary>
     public void ToBgr(Span<byte> bgr)
     {

@@ -54,7 +54,8 @@ public sealed class PlaceholderLedger
     {
         var lines = new List<string>
         {
-            "# Placeholder sign clips written by tools/SignClipTool: word and SHA-256 of assets/Tolvane/<word>.mp4.",
+            "# Placeholder clips written by tools/SignClipTool, with their SHA-256: a word for assets/Tolvane/<word>.mp4,",
+            "# a path such as Tutorials/Aim for assets/Tutorials/Aim.mp4.",
             "# A clip that no longer matches its line has been replaced by a real one and is left alone.",
         };
         lines.AddRange(entries.Select(e => $"{e.Key} {e.Value}"));

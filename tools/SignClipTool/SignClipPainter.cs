@@ -76,11 +76,10 @@ public sealed class SignClipPainter
         return new WordCard(word, TextMask.Render(font, word, px));
     }
 
-    /// <summary>Paints the picture at a fraction of the clip (0 to 1) into <paramref name="target"/>.</summary>
-    public void Paint(SignGesture gesture, WordCard card, float t, Picture target)
+    /// <summary>Paints the picture at a fraction of the clip (0 to 1) into <paramref name="target"/>; without a card, the hand alone.</summary>
+    public void Paint(SignGesture gesture, WordCard? card, float t, Picture target)
     {
         ArgumentNullException.ThrowIfNull(gesture);
-        ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(target);
         background.CopyTo(target);
         var pose = gesture.PoseAt(t);
@@ -130,7 +129,10 @@ public sealed class SignClipPainter
         var (ta, tb, tr) = ThumbSegment(pose.Extension[0]);
         target.Shape(p => frame.Pixels(Sdf.Capsule(frame.Hand(p), ta, tb, tr)), handBox, Skin, SkinLine, 5f * k);
 
-        PaintCard(card, target);
+        if (card is not null)
+        {
+            PaintCard(card, target);
+        }
     }
 
     private void PaintCard(WordCard card, Picture target)
