@@ -131,7 +131,7 @@ public sealed class GameScreenSceneTests
     }
 
     [Fact]
-    public void The_pause_button_without_its_popup_says_so_and_gives_the_lock_back()
+    public void The_pause_button_opens_the_pause_menu_which_holds_the_lock_until_continue()
     {
         var h = Open(3);
         h.Advance(1.7);
@@ -139,9 +139,13 @@ public sealed class GameScreenSceneTests
         var rect = h.Host.Find("PauseButton")!.GetComponent<RectTransform>()!.ScreenRect;
         h.Tap(new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f)));
         h.Advance(0.3);
+        Assert.True(screen.IsInputLocked);
+        var pause = Assert.Single(screen.CurrentPopups).GetComponent<PausePopup>()!;
+        pause.OnContinueButtonPressed();
+        h.Advance(0.6);
         Assert.False(screen.IsInputLocked);
         Assert.Empty(screen.CurrentPanels);
-        Assert.Contains("[BaseScreen] Popup \"Popups/PausePopup\" not opened: no template at that path", h.Log.Lines);
+        Assert.Empty(Errors(h));
     }
 
     [Fact]

@@ -145,11 +145,12 @@ public class LivesCatchUpTests
         f.Prefs.SetString(NextLifeTime.Key, text);
 
         var service = f.Service();
-        f.Headless.StepBy(5000);
 
+        // Taken as missing: a fresh interval starts now, and its due time replaces the unreadable text.
         Assert.Equal(2, f.Lives);
-        Assert.False(service.IsRunningCountdown);
-        Assert.Equal(text, f.Prefs.GetString(NextLifeTime.Key));
+        Assert.True(service.IsRunningCountdown);
+        Assert.Equal(TimeSpan.FromSeconds(600), service.TimeLeft);
+        Assert.Equal(600, f.StoredDueIn());
         Assert.Equal(new[] { $"[CheckForFreeLives] Unreadable \"next_life_time\" value \"{text}\"; taken as missing" }, f.Headless.Log.Lines);
     }
 
@@ -162,8 +163,8 @@ public class LivesCatchUpTests
 
         var service = f.Service();
 
-        Assert.False(service.IsRunningCountdown);
-        Assert.Equal(12, f.Prefs.GetInt(NextLifeTime.Key));
+        Assert.True(service.IsRunningCountdown);
+        Assert.Equal(600, f.StoredDueIn());
         Assert.Single(f.Headless.Log.Lines);
     }
 

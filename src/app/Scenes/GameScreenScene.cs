@@ -142,6 +142,7 @@ public sealed class GameScreenScene : IAppScene
         screen.buttonControls = BuildButtonControls(host, safe);
         screen.zoomUI = BuildZoom(host, safe);
         screen.TopCanvas = BuildTopCanvas(host);
+        GameScreenHudPart.Build(host, screen, rules);
     }
 
     /// <summary>The level's picture and the bottom panel, on a world canvas behind the field that covers the view.</summary>

@@ -121,7 +121,7 @@ public sealed class ScreenTemplates : IAppTemplates
     private static SceneObject ScoreText(GameHost h, SceneObject? parent)
     {
         var root = h.CreateObject("ScoreText", parent);
-        root.AddComponent<TextRenderer>(t =>
+        var front = root.AddComponent<TextRenderer>(t =>
         {
             t.Text = "10";
             t.FontSize = 0.42f;
@@ -132,7 +132,7 @@ public sealed class ScreenTemplates : IAppTemplates
         });
         var shadow = h.CreateObject("Shadow", root);
         shadow.LocalPosition = new Vector2(0.03f, -0.04f);
-        shadow.AddComponent<TextRenderer>(t =>
+        var back = shadow.AddComponent<TextRenderer>(t =>
         {
             t.Text = "10";
             t.FontSize = 0.42f;
@@ -140,6 +140,11 @@ public sealed class ScreenTemplates : IAppTemplates
             t.Color = Ink.WithAlpha(0.35f);
             t.BoxSize = new Vector2(1.4f, 0.6f);
             t.SortingOrder = 8;
+        });
+        root.AddComponent<ScoreText>(s =>
+        {
+            s.scoreText = front;
+            s.scoreTextBorder = back;
         });
         return root;
     }

@@ -21,7 +21,7 @@ namespace Tovarel;
 /// at daylight-saving and time-zone changes. A clock set back never leaves more than one interval to wait.
 /// </para>
 /// </remarks>
-public sealed class CheckForFreeLives : Component
+public sealed class CheckForFreeLives : Component, ILivesService
 {
     /// <summary>The name of the object <see cref="Ensure"/> makes.</summary>
     public const string ObjectName = "FreeLivesChecker";
@@ -185,7 +185,8 @@ public sealed class CheckForFreeLives : Component
 
     /// <summary>
     /// The catch-up: the lives earned since the stored due time, and the countdown resumed where the wall
-    /// clock says it stands. Without lives to earn, or without a readable due time, nothing changes.
+    /// clock says it stands. Without lives to earn nothing changes; short of lives without a readable due
+    /// time, a countdown of one interval starts now.
     /// </summary>
     public void CheckLives()
     {
@@ -196,8 +197,15 @@ public sealed class CheckForFreeLives : Component
         }
         isRunningCountdown = false;
         var lives = Lives.GetLives(Config);
-        if (lives >= MaxLives || !TryReadDue(out var due))
+        if (lives >= MaxLives)
         {
+            return;
+        }
+        if (!TryReadDue(out var due))
+        {
+            // Short of lives with no due time (never stored, or unreadable): without a countdown no free life
+            // would ever come, so one starts a full interval from now.
+            StartCountdown((int)Interval.TotalSeconds);
             return;
         }
         var caughtUp = FreeLifeSchedule.CatchUp(lives, MaxLives, Interval, due, Time.UtcNow);
