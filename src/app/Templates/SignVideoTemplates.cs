@@ -294,9 +294,9 @@ public sealed class SignVideoTemplates : IAppTemplates
     {
         var row = host.CreateObject("Speed", root);
         row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(820f, 84f));
-        var caption = Label(host, row, "Caption", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(170f, 60f), "Speed", 40f, FontStyle.Bold, Muted);
+        var caption = Label(host, row, "Caption", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(170f, 64f), "Speed", 44f, FontStyle.Bold, Muted);
         caption.Alignment = TextAlign.Left;
-        var value = Label(host, row, "Value", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(130f, 60f), SpeedText(1f), 42f, FontStyle.Bold, Primary);
+        var value = Label(host, row, "Value", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(130f, 64f), SpeedText(1f), 48f, FontStyle.Bold, Primary);
         value.Alignment = TextAlign.Right;
 
         var sliderObject = host.CreateObject("Slider", row);
