@@ -48,12 +48,12 @@ public sealed class FlowPopupSceneTests
         Assert.All(win.goalGroup!.Children, r => Assert.True(r.GetComponent<EndGameGoalWidget>()!.TickImage!.ActiveSelf));
         Assert.Equal(2, h.Host.Prefs.GetInt(GameScreen.LevelStarsKeyPrefix + "3"));
 
-        // Without the practice page in this build the next level opens straight in the game screen.
+        // The next level opens on its practice page.
         win.OnNextLevelButtonPressed();
         h.Step(3);
         Assert.Equal(4, h.Host.Prefs.GetInt(GameScreen.LastSelectedLevelKey));
-        Assert.Equal(4, Screen(h).LevelInfo?.Number);
-        Assert.Contains("[FlowScenes] No scene \"LevelPractice\" in this build; loading \"GameScreen\"", h.Log.Lines);
+        Assert.Equal(LevelPracticeScene.SceneName, h.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(FileUtils.LoadLevel(4, h.Host.Assets)!.LevelSigns, h.Host.FindObjectOfType<ReviewSignsPopup>()!.words);
         Assert.Empty(Errors(h));
     }
 

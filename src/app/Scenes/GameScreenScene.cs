@@ -441,6 +441,10 @@ public sealed class GameScreenScene : IAppScene
         caption.RaycastTarget = false;
         var media = Place(host, screenRect.Object, recognition ? "Preview" : "Video", new Vector2(VideoSize * 0.5f, VideoSize * 0.5f), new Vector2(VideoSize, VideoSize));
         media.Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
+        if (!recognition)
+        {
+            SignVideoTemplates.AttachSignVideo(host, media.Object);
+        }
 
         var review = RoundButton(host, frame.Object, "ReviewSignsButton", "Sprites/UI/ButtonRoundSecondary", "Sprites/UI/Icons/Video",
             new Vector2(18f, VideoSize + 6f), new Vector2(84f, 88f), anchorTop: false);
