@@ -75,6 +75,7 @@ public sealed class LauncherPlayTests
         var screen = Find<GameScreen>(h, GameScreen.ObjectName);
         var launcher = Find<PlayerBubbles>(h, GameScreenLauncherPart.LauncherName);
         var rules = screen.GameLogic!;
+        var video = Find<QuendalVideoController>(h, "Video");
         h.Clock.StepSeconds = 0.02;
         Assert.True(h.RunUntil(() => rules.GameStarted && launcher.HasWaitingBubble, 5), "the play started with a waiting bubble");
         // The goals popup's dimming fades out over the field; the interface keeps the presses on it.
@@ -88,6 +89,7 @@ public sealed class LauncherPlayTests
             Assert.True(h.RunUntil(() => screen.CanPlayerShoot() && launcher.HasWaitingBubble, 5), $"shot {fired + 1} could be aimed");
             var waiting = launcher.PrimaryBubble!.GetComponent<ColorBubble>()!;
             Assert.False(waiting.sprite!.Enabled);
+            Assert.Equal(screen.LevelInfo!.GetSignForColor(waiting.Type), video.CurrentSign);
             var from = launcher.PivotPosition;
             AimAndRelease(h, from, TargetFor(h, screen, from, waiting.Type));
             Assert.Same(waiting, launcher.LastShotBubble);

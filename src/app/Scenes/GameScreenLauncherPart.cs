@@ -70,6 +70,10 @@ public static class GameScreenLauncherPart
             p.primaryBubblePivot = pivot;
             p.secondaryBubblePivot = Rect(host, "SecondaryBubblePivot");
             p.numBubblesText = host.Find("NumBubblesText")?.GetComponent<TextLabel>();
+            if (host.Find("Video")?.GetComponent<QuendalVideoController>() is { } video)
+            {
+                p.vidController = new SignVideoSwitch(video.SwitchVideo);
+            }
         });
         screen.PlayerBubbles = launcher;
         rules.playerBubbles = launcher;
