@@ -57,15 +57,21 @@ public sealed class StartSceneTests
         Assert.Equal(PressableButton.PressedScale, Button.CurrentScale);
         Assert.Equal(StartScene.IdleCaption, Caption);
 
+        var button = Button;
         h.Input.Release();
         h.Step();
-        Assert.Equal("Play pressed once", Caption);
-        h.Advance(0.12);
-        Assert.Equal(1f, Button.CurrentScale);
+        Assert.Equal(1, button.Clicks);
+        Assert.Equal(StartScene.PlayTarget, h.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(1, h.Host.Prefs.GetInt(StartScene.LastSelectedLevelKey));
+    }
 
-        // A click within one frame counts too.
+    [Fact]
+    public void A_click_within_one_frame_counts_and_play_keeps_the_selected_level()
+    {
+        h.Host.Prefs.SetInt(StartScene.LastSelectedLevelKey, 7);
         h.Tap(ButtonPoint(1f));
-        Assert.Equal("Play pressed 2 times", Caption);
+        Assert.Equal(StartScene.PlayTarget, h.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(7, h.Host.Prefs.GetInt(StartScene.LastSelectedLevelKey));
     }
 
     [Fact]

@@ -35,6 +35,25 @@ public sealed class StartScene : IAppScene
 
     public int EntryPriority => 0;
 
+    /// <summary>The scene Play leads to: the practice page of the selected level (the first when none is).</summary>
+    public const string PlayTarget = "LevelPractice";
+
+    public const string LastSelectedLevelKey = "last_selected_level";
+
+    /// <summary>Until the menus exist, Play goes straight to the selected level's practice page.</summary>
+    public static void Play(GameHost host)
+    {
+        if (host.Prefs.GetInt(LastSelectedLevelKey) <= 0)
+        {
+            host.Prefs.SetInt(LastSelectedLevelKey, 1);
+        }
+        var target = host.Scenes.IsRegistered(PlayTarget) ? PlayTarget : "GameScreen";
+        if (host.Scenes.IsRegistered(target))
+        {
+            host.Scenes.LoadScene(target);
+        }
+    }
+
     public static string CaptionFor(int clicks) => clicks switch
     {
         0 => IdleCaption,
@@ -132,7 +151,11 @@ public sealed class StartScene : IAppScene
             b.RestColor = Primary;
             b.HoverColor = Color.FromHex("#4A8FF0");
         });
-        pressable.Clicked += b => caption.Text = CaptionFor(b.Clicks);
+        pressable.Clicked += b =>
+        {
+            caption.Text = CaptionFor(b.Clicks);
+            Play(host);
+        };
     }
 
     private static void BuildField(GameHost host)
