@@ -52,6 +52,32 @@ public class RoutineTests
         }
     }
 
+    [Theory]
+    [InlineData(0.1f, 0.02, 5)]
+    [InlineData(0.4f, 0.05, 8)]
+    [InlineData(0.5f, 1.0 / 60.0, 30)]
+    public void FloatWaitEndingOnAFrameBoundaryResumesInThatFrame(float seconds, double frame, int frames)
+    {
+        var host = AddHost();
+        h.Clock.StepSeconds = frame;
+        h.Step();
+        var resumedAfter = -1;
+        var counted = 0;
+        host.StartRoutine(Wait());
+        for (var i = 1; i <= frames + 2 && resumedAfter < 0; i++)
+        {
+            h.Step();
+            counted = i;
+        }
+        Assert.Equal(frames, resumedAfter);
+
+        IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(seconds);
+            resumedAfter = counted + 1;
+        }
+    }
+
     [Fact]
     public void EndOfFrameWaitRunsAfterDrawingInTheSameFrame()
     {

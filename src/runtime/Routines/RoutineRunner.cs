@@ -96,11 +96,15 @@ public sealed class RoutineRunner
         scratch.Clear();
     }
 
+    // Waits are given in float seconds (0.1f is a hair above 0.1): a margin well below a frame keeps a
+    // wait that ends exactly on a frame boundary from slipping to the next frame.
+    private const double WakeMargin = 1e-5;
+
     private bool Ready(Routine r, int phase) => r.Wait switch
     {
         Routine.WaitKind.NextFrame => phase == 0 && Frame >= r.WakeFrame,
-        Routine.WaitKind.Seconds => phase == 0 && GameTimeNow >= r.WakeTime - 1e-9,
-        Routine.WaitKind.Realtime => phase == 0 && RealTimeNow >= r.WakeTime - 1e-9,
+        Routine.WaitKind.Seconds => phase == 0 && GameTimeNow >= r.WakeTime - WakeMargin,
+        Routine.WaitKind.Realtime => phase == 0 && RealTimeNow >= r.WakeTime - WakeMargin,
         Routine.WaitKind.EndOfFrame => phase == 1,
         Routine.WaitKind.FixedStep => phase == 2,
         Routine.WaitKind.Condition => phase == 0 && (r.WaitOn?.IsDone ?? true),
