@@ -14,7 +14,7 @@ public sealed class BubbleDecor : RendererComponent
 
     public float Diameter { get; set; } = 1.5f;
 
-    public Color Fill { get; set; } = Color.FromHex("#2F7BEA");
+    public Color Fill { get; set; } = Palette.Primary;
 
     public string Word { get; set; } = string.Empty;
 

@@ -13,9 +13,9 @@ public sealed class GradientBackground : Component
 {
     private Texture2D? texture;
 
-    public Color Top { get; set; } = Color.FromHex("#BFE9FF");
+    public Color Top { get; set; } = Palette.Sky;
 
-    public Color Bottom { get; set; } = Color.FromHex("#FFF6E5");
+    public Color Bottom { get; set; } = Palette.Cream;
 
     public Vector2 Size { get; set; } = new(10.8f, 19.2f);
 

@@ -20,7 +20,7 @@ public sealed class PressableButton : Component
     /// <summary>The shape to colour; its colour at start is the resting colour.</summary>
     public ShapeRenderer? Face { get; set; }
 
-    public Color RestColor { get; set; } = Color.FromHex("#2F7BEA");
+    public Color RestColor { get; set; } = Palette.Primary;
 
     public Color HoverColor { get; set; } = Color.FromHex("#4A8FF0");
 

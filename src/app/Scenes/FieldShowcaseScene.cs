@@ -28,7 +28,7 @@ public sealed class FieldShowcaseScene : IAppScene
     public const float RowZeroY = 6.2f;
     public static readonly Vector2 LauncherAt = new(0f, -7.3f);
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
+    private static readonly Color Ink = Palette.Ink;
 
     /// <summary>Words of the showcase's fifteen colours, in colour order; long ones show the smaller font.</summary>
     public static readonly string[] Words =
@@ -112,7 +112,7 @@ public sealed class FieldShowcaseScene : IAppScene
         host.CreateObject("Main Camera").AddComponent<ViewCamera>(c =>
         {
             c.OrthographicSize = 9.6f;
-            c.BackgroundColor = Color.FromHex("#BFE9FF");
+            c.BackgroundColor = Palette.Sky;
         });
         host.CreateObject("Background").AddComponent<GradientBackground>(g => g.Size = new Vector2(10.9f, 19.3f));
 

@@ -53,9 +53,9 @@ public sealed class GameScreenScene : IAppScene
     /// <summary>World height of the mascot.</summary>
     public const float FoxSize = 2.3f;
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
-    private static readonly Color Muted = Color.FromHex("#5A6170");
-    private static readonly Color Primary = Color.FromHex("#2F7BEA");
+    private static readonly Color Ink = Palette.Ink;
+    private static readonly Color Muted = Palette.Muted;
+    private static readonly Color Primary = Palette.Primary;
     private static readonly Color PanelTint = Color.White.WithAlpha(0.86f);
 
     private static readonly string[] BoosterIcons =
@@ -82,7 +82,7 @@ public sealed class GameScreenScene : IAppScene
         // Read only to author the places of this level's display; the game screen loads it for the play.
         var level = FileUtils.LoadLevel(levelNumber, host.Assets);
 
-        host.CreateObject("Main Camera").AddComponent<ViewCamera>(c => c.BackgroundColor = Color.FromHex("#BFE9FF"));
+        host.CreateObject("Main Camera").AddComponent<ViewCamera>(c => c.BackgroundColor = Palette.Sky);
         host.CreateObject("SetFps").AddComponent<SetFps>();
 
         var backdrop = BuildBackdrop(host);

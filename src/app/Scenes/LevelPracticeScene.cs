@@ -20,14 +20,14 @@ public sealed class LevelPracticeScene : IAppScene
 {
     public const string SceneName = "LevelPractice";
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
+    private static readonly Color Ink = Palette.Ink;
 
     public string Name => SceneName;
 
     public void Build(GameHost host, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.CreateObject("Main Camera").AddComponent<ViewCamera>(c => c.BackgroundColor = Color.FromHex("#BFE9FF"));
+        host.CreateObject("Main Camera").AddComponent<ViewCamera>(c => c.BackgroundColor = Palette.Sky);
         var canvas = host.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();

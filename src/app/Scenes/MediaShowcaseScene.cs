@@ -23,7 +23,7 @@ public sealed class MediaShowcaseScene : IAppScene
     public const string PanelName = "VideoPanel";
     public const string CaptionName = "Caption";
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
+    private static readonly Color Ink = Palette.Ink;
 
     private static readonly Color[] BurstColors =
         new[] { "#2F7BEA", "#3BB54A", "#FFD21F", "#FF8C1A", "#E8383D", "#8E4DD8" }.Select(Color.FromHex).ToArray();
@@ -35,7 +35,7 @@ public sealed class MediaShowcaseScene : IAppScene
         host.CreateObject("Main Camera").AddComponent<ViewCamera>(c =>
         {
             c.OrthographicSize = 9.6f;
-            c.BackgroundColor = Color.FromHex("#BFE9FF");
+            c.BackgroundColor = Palette.Sky;
         });
 
         Label(host, "Title", new Vector2(0f, 7.4f), "Media", 1.2f, FontStyle.Bold);

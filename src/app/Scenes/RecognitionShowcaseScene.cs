@@ -30,9 +30,9 @@ public sealed class RecognitionShowcaseScene : IAppScene
     public const string NoHand = "No hand seen yet";
     public const string NoSign = "No sign recognised";
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
+    private static readonly Color Ink = Palette.Ink;
     private static readonly Color Muted = Ink.WithAlpha(0.62f);
-    private static readonly Color Primary = Color.FromHex("#2F7BEA");
+    private static readonly Color Primary = Palette.Primary;
 
     public string Name => SceneName;
 
@@ -41,7 +41,7 @@ public sealed class RecognitionShowcaseScene : IAppScene
         host.CreateObject("Main Camera").AddComponent<ViewCamera>(c =>
         {
             c.OrthographicSize = 9.6f;
-            c.BackgroundColor = Color.FromHex("#BFE9FF");
+            c.BackgroundColor = Palette.Sky;
         });
 
         var canvas = host.CreateObject("Canvas");

@@ -69,7 +69,7 @@ public sealed class ShopShowcaseScene : IAppScene
         host.CreateObject("Main Camera").AddComponent<ViewCamera>(c =>
         {
             c.OrthographicSize = 9.6f;
-            c.BackgroundColor = Color.FromHex("#BFE9FF");
+            c.BackgroundColor = Palette.Sky;
         });
         host.CreateObject("Background").AddComponent<GradientBackground>();
         host.Instantiate(BubbleTemplates.SoundSystemPath);

@@ -20,8 +20,8 @@ public sealed class StartScene : IAppScene
     public const string CaptionName = "Caption";
     public const string IdleCaption = "Tap Play to begin";
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
-    private static readonly Color Primary = Color.FromHex("#2F7BEA");
+    private static readonly Color Ink = Palette.Ink;
+    private static readonly Color Primary = Palette.Primary;
 
     // Field bubbles by row: colour, label colour, word ("" for none). Neighbours that look alike never meet.
     private static readonly (string Fill, string Label, string Word)[][] Field =
@@ -67,7 +67,7 @@ public sealed class StartScene : IAppScene
         camera.AddComponent<ViewCamera>(c =>
         {
             c.OrthographicSize = 9.6f;
-            c.BackgroundColor = Color.FromHex("#BFE9FF");
+            c.BackgroundColor = Palette.Sky;
         });
 
         host.CreateObject("Background").AddComponent<GradientBackground>(g => g.Size = new Vector2(10.9f, 19.3f));

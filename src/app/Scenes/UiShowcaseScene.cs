@@ -23,11 +23,11 @@ public sealed class UiShowcaseScene : IAppScene
     public const string SceneName = "UiShowcase";
     public const string TemplatePath = "UI/UiShowcase";
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
-    private static readonly Color Muted = Color.FromHex("#5A6170");
-    private static readonly Color Primary = Color.FromHex("#2F7BEA");
-    private static readonly Color Secondary = Color.FromHex("#FF8C1A");
-    private static readonly Color Disabled = Color.FromHex("#C9CED6");
+    private static readonly Color Ink = Quendal.App.Palette.Ink;
+    private static readonly Color Muted = Quendal.App.Palette.Muted;
+    private static readonly Color Primary = Quendal.App.Palette.Primary;
+    private static readonly Color Secondary = Quendal.App.Palette.Secondary;
+    private static readonly Color Disabled = Quendal.App.Palette.Disabled;
     private static readonly Color Track = Color.FromHex("#E6EBF2");
 
     private static readonly (string Name, string Fill, bool DarkLabel)[] Palette =
@@ -42,7 +42,7 @@ public sealed class UiShowcaseScene : IAppScene
 
     public void Build(GameHost host, Scene scene)
     {
-        host.CreateObject("Main Camera").AddComponent<ViewCamera>(c => c.BackgroundColor = Color.FromHex("#BFE9FF"));
+        host.CreateObject("Main Camera").AddComponent<ViewCamera>(c => c.BackgroundColor = Quendal.App.Palette.Sky);
         var canvas = host.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
@@ -50,7 +50,7 @@ public sealed class UiShowcaseScene : IAppScene
         var background = Child(canvas, "Background").Stretch();
         background.Object.AddComponent<RawImage>(r =>
         {
-            r.Texture = Gradient(Color.FromHex("#BFE9FF"), Color.FromHex("#FFF6E5"));
+            r.Texture = Gradient(Quendal.App.Palette.Sky, Quendal.App.Palette.Cream);
             r.RaycastTarget = false;
         });
 

@@ -56,7 +56,7 @@ public sealed class BubbleTemplates : IAppTemplates
     public const int LeafOrder = 2;
     public const int FxOrder = 6;
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
+    private static readonly Color Ink = Quendal.App.Palette.Ink;
 
     /// <summary>The sounds the sound system knows: every name the game's code plays, and the popups' own.</summary>
     public static readonly IReadOnlyList<string> SoundNames = SoundSystem.GameSoundNames.Concat(new[] { "Button", "Win", "Lose" }).ToArray();
@@ -87,10 +87,10 @@ public sealed class BubbleTemplates : IAppTemplates
     public static (Color Fill, Color Label) Palette(ColorBubbleType type) => type switch
     {
         ColorBubbleType.Black => (Color.FromHex("#3B3F4A"), Color.White),
-        ColorBubbleType.Blue => (Color.FromHex("#2F7BEA"), Color.White),
+        ColorBubbleType.Blue => (Quendal.App.Palette.Primary, Color.White),
         ColorBubbleType.Brown => (Color.FromHex("#9A6233"), Color.White),
         ColorBubbleType.Green => (Color.FromHex("#3BB54A"), Color.White),
-        ColorBubbleType.Orange => (Color.FromHex("#FF8C1A"), Color.White),
+        ColorBubbleType.Orange => (Quendal.App.Palette.Secondary, Color.White),
         ColorBubbleType.Pink => (Color.FromHex("#FF6FB5"), Color.White),
         ColorBubbleType.Purple => (Color.FromHex("#8E4DD8"), Color.White),
         ColorBubbleType.Red => (Color.FromHex("#E8383D"), Color.White),
@@ -125,7 +125,7 @@ public sealed class BubbleTemplates : IAppTemplates
         templates.Register(BoosterPath(BoosterBubbleType.Bomb), (h, p) => Piece<BombBubble>(h, p, "Bomb", "Sprites/Bubbles/Bomb", b => b.Type = BoosterBubbleType.Bomb));
         templates.Register(BoosterPath(BoosterBubbleType.HorizontalBomb), (h, p) => Piece<HorizontalBombBubble>(h, p, "HorizontalBomb", "Sprites/Bubbles/HorizontalBomb", b => b.Type = BoosterBubbleType.HorizontalBomb));
         templates.Register(BoosterPath(BoosterBubbleType.ColorBomb), (h, p) => Piece<ColorBombBubble>(h, p, "ColorBomb", "Sprites/Bubbles/ColorBomb", b => b.Type = BoosterBubbleType.ColorBomb));
-        templates.Register(BoosterFxPath(BoosterBubbleType.Bomb), (h, p) => Burst(h, p, "BombBurst", "Sprites/Game/ParticleSpark", Color.FromHex("#FF8C1A"), 14, speed: 4.5f));
+        templates.Register(BoosterFxPath(BoosterBubbleType.Bomb), (h, p) => Burst(h, p, "BombBurst", "Sprites/Game/ParticleSpark", Quendal.App.Palette.Secondary, 14, speed: 4.5f));
         templates.Register(BoosterFxPath(BoosterBubbleType.HorizontalBomb), (h, p) => LineBurst(h, p));
         templates.Register(BoosterFxPath(BoosterBubbleType.ColorBomb), (h, p) => Burst(h, p, "ColorBombBurst", "Sprites/Game/ParticleStar", Color.FromHex("#FFD21F"), 14, speed: 4f));
 

@@ -23,10 +23,10 @@ public sealed class FlowPopupTemplates : IAppTemplates
     public const string GoalRowPath = "Popups/Rows/GoalItem";
     public const string EndGoalRowPath = "Popups/Rows/EndGameGoal";
 
-    public static readonly Color Ink = Color.FromHex("#2B2F3A");
-    public static readonly Color Muted = Color.FromHex("#5A6170");
-    public static readonly Color Primary = Color.FromHex("#2F7BEA");
-    public static readonly Color Secondary = Color.FromHex("#FF8C1A");
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Muted = Palette.Muted;
+    public static readonly Color Primary = Palette.Primary;
+    public static readonly Color Secondary = Palette.Secondary;
     public static readonly Color Gold = Color.FromHex("#FFD21F");
 
     /// <summary>The goal pictures, entry i for <see cref="ColorBubbleType"/> value i.</summary>

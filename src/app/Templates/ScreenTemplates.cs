@@ -29,7 +29,7 @@ public sealed class ScreenTemplates : IAppTemplates
     /// <summary>Drawn over the pieces, so shots seem to meet it.</summary>
     public const int TopLineOrder = 8;
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
+    private static readonly Color Ink = Palette.Ink;
     private static readonly ConditionalWeakTable<GameHost, Dictionary<string, Sprite>> slicedSprites = new();
 
     public void Register(TemplateRegistry templates)

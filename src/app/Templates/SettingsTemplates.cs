@@ -23,8 +23,8 @@ public sealed class SettingsTemplates : IAppTemplates
 
     private static readonly Color SoundColor = Color.FromHex("#3BB54A");
     private static readonly Color MusicColor = Color.FromHex("#8E4DD8");
-    private static readonly Color AimColor = Color.FromHex("#2F7BEA");
-    private static readonly Color ZoomColor = Color.FromHex("#FF8C1A");
+    private static readonly Color AimColor = Palette.Primary;
+    private static readonly Color ZoomColor = Palette.Secondary;
 
     public void Register(TemplateRegistry templates)
     {

@@ -264,11 +264,11 @@ public sealed class ShopTemplates : IAppTemplates
         public const float PressDuration = 0.1f;
         public const string OpenState = "Open";
 
-        public static readonly Color Ink = Color.FromHex("#2B2F3A");
-        public static readonly Color Muted = Color.FromHex("#5A6170");
-        public static readonly Color Primary = Color.FromHex("#2F7BEA");
-        public static readonly Color Secondary = Color.FromHex("#FF8C1A");
-        public static readonly Color Disabled = Color.FromHex("#C9CED6");
+        public static readonly Color Ink = Palette.Ink;
+        public static readonly Color Muted = Palette.Muted;
+        public static readonly Color Primary = Palette.Primary;
+        public static readonly Color Secondary = Palette.Secondary;
+        public static readonly Color Disabled = Palette.Disabled;
 
         public static RectTransform Child(SceneObject parent, string name) =>
             parent.Host.CreateObject(name, parent).AddComponent<RectTransform>();

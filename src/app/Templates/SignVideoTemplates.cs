@@ -47,9 +47,9 @@ public sealed class SignVideoTemplates : IAppTemplates
         ("Tutorials/Match", "Three or more of one colour pop. Pop what the goals ask for to win."),
     ];
 
-    private static readonly Color Ink = Color.FromHex("#2B2F3A");
-    private static readonly Color Muted = Color.FromHex("#5A6170");
-    private static readonly Color Primary = Color.FromHex("#2F7BEA");
+    private static readonly Color Ink = Palette.Ink;
+    private static readonly Color Muted = Palette.Muted;
+    private static readonly Color Primary = Palette.Primary;
     private static readonly Color Track = Color.FromHex("#E6EBF2");
     private static readonly Color Screen = Color.FromHex("#EAF4FB");
 
