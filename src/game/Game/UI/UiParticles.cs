@@ -11,7 +11,7 @@ namespace Tovarel;
 /// from the object's centre at a random angle, shrinks and fades, and goes. The engine's particles live in
 /// world space and would draw beneath the canvas.
 /// </summary>
-public sealed class UiParticles : Component
+public class UiParticles : Component
 {
     private int alive;
 
