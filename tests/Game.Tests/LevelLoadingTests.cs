@@ -125,6 +125,20 @@ public class LevelLoadingTests
         Assert.Contains(field, line);
     }
 
+    [Fact]
+    public void A_megabytes_long_type_name_is_cut_in_the_log_line_that_names_the_file_and_field()
+    {
+        var json = LevelFixture.Json(5).Replace("\"$type\":\"BoosterTileInfo\"", $"\"$type\":\"{new string('R', 5 * 1024 * 1024)}\"");
+        var store = new AssetStore(new MemoryAssetSource().Add("Levels/5", json));
+        using var cap = Log.Capture();
+
+        Assert.Null(FileUtils.LoadLevel(5, store));
+
+        var line = Assert.Single(cap.Log.Lines);
+        Assert.StartsWith("[FileUtils] Invalid level file \"Levels/5\": Tiles[1].Tiles[0]", line);
+        Assert.InRange(line.Length, 100, Log.MaxMessageLength);
+    }
+
     [Theory]
     [InlineData("null", "(document): holds null instead of an object")]
     [InlineData("", "(document) (line 1): The input does not contain any JSON tokens.")]
