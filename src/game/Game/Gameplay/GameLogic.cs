@@ -140,6 +140,13 @@ public sealed partial class GameLogic : Component, IShotRules
     public bool HasPendingWork =>
         IsChainingVoids || IsChainingBoosters || shouldChainVoids || activeWaves > 0 || pendingFloatingChecks > 0;
 
+    /// <summary>
+    /// True while the rules' work keeps the input lock: a chain of boosters or voids, or a wave still popping.
+    /// A wave ends by restarting the scroll, whose end unlocks; an unlock before that would let the player aim
+    /// for a moment and then lock the aim away again.
+    /// </summary>
+    public bool HoldsInputLock => IsChainingBoosters || IsChainingVoids || activeWaves > 0;
+
     private ScreenLayoutInfo Layout => new(tileWidth, tileHeight, totalWidth, totalHeight);
 
     /// <summary>

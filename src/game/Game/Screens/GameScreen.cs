@@ -261,10 +261,10 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
 
     public void LockInput() => IsInputLocked = true;
 
-    /// <summary>Clears the lock unless the rules still chain boosters or voids (the end of a scroll calls this).</summary>
+    /// <summary>Clears the lock unless the rules still hold it: a chain of boosters or voids, or a wave still popping (the end of a scroll calls this).</summary>
     public void UnlockInput()
     {
-        if (GameLogic is { } rules && (rules.IsChainingBoosters || rules.IsChainingVoids))
+        if (GameLogic is { HoldsInputLock: true })
         {
             return;
         }
