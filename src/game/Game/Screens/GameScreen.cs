@@ -239,6 +239,8 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
             }
         }
         ResetObjectPools();
+        // The last play's level-complete banner does not stay over the new one.
+        CloseLevelCompletedAnimation();
         topLine?.Destroy();
         topLine = null;
         GameLogic?.Reset();
