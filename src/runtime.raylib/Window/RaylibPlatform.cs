@@ -206,10 +206,12 @@ public sealed unsafe class RaylibPlatform : IDisposable
         var picture = CapturePicture();
         try
         {
+            // Only into a folder that exists: a mistyped path must not grow a tree of folders.
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
+            if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
             {
-                Directory.CreateDirectory(dir);
+                log.Error($"Screenshot \"{path}\" could not be written: the folder \"{dir}\" does not exist");
+                return false;
             }
             fixed (byte* data = picture.Pixels)
             {

@@ -11,7 +11,7 @@ public class PausePopup : Popup
 {
     public const string MusicEnabledKey = "music_enabled";
     public const string SoundEnabledKey = "sound_enabled";
-    public const string GameSettingsPopupPath = "Popups/GameSettingsPopup";
+    public const string GameSettingsPopupPath = TemplatePaths.PopupsFolder + nameof(GameSettingsPopup);
 
     public AnimatedButton? musicButton { get; set; }
 
@@ -42,8 +42,9 @@ public class PausePopup : Popup
         }
         if (ParentScreen is GameScreen screen)
         {
-            screen.UnlockInput();
+            // The new play first: the old play's waves and chains, which would keep the lock, stop with it.
             screen.GameLogic?.RestartGame();
+            screen.UnlockInput();
         }
         Close();
     }
