@@ -121,7 +121,7 @@ public sealed class AppProcessTests
     {
         using var xvfb = XvfbServer.XvfbPath is null ? null : XvfbServer.Start();
         var display = xvfb?.Display ?? Environment.GetEnvironmentVariable("DISPLAY")!;
-        using var app = new AppProcess([option, value], new Dictionary<string, string?> { ["DISPLAY"] = display });
+        using var app = new AppProcess([option, value, "--verbose"], new Dictionary<string, string?> { ["DISPLAY"] = display });
         Assert.True(app.WaitForStderr($"Opened scene \"{scene}\""), app.Stderr);
         using var x = new XClient(display);
         var window = x.FindWindow("Quendal", TimeSpan.FromSeconds(10));
