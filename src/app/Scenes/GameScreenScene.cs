@@ -280,7 +280,7 @@ public sealed class GameScreenScene : IAppScene
             }
             else
             {
-                video = SignVideoTemplates.AttachSignVideo(media.Object.Host, media.Object);
+                video = SignVideoTemplates.AttachSignVideo(media.Object);
             }
         }
         return new BottomParts(primary, secondary, fox, shots, orb, orbFill, swap, boosters, video, preview);
