@@ -104,10 +104,11 @@ public sealed class GameScreenHudPart : IAppTemplates
     private static SceneObject Counter<T>(GameHost h, SceneObject? parent)
         where T : LevelGoalWidget, new()
     {
-        var root = Ui.Root(h, parent, "GoalCounter", Spot.Sized(108f, 60f)).Object;
-        var icon = Ui.Picture(root, "Icon", Spot.Centred(Anchor.BottomLeft, 26f, 30f, 52f, 52f), null);
-        var tick = Ui.Picture(root, "Tick", Spot.Centred(Anchor.BottomLeft, 44f, 14f, 30f, 30f), "Sprites/UI/BadgeCheck", keepAspect: false);
-        var amount = Ui.Label(root, "Amount", Spot.Centred(Anchor.BottomLeft, 84f, 30f, 56f, 48f), string.Empty, size: 34f, align: TextAlign.Left);
+        // The number that matters most in the bar: as tall as the level label, beside a picture of the piece.
+        var root = Ui.Root(h, parent, "GoalCounter", Spot.Sized(124f, 76f)).Object;
+        var icon = Ui.Picture(root, "Icon", Spot.Centred(Anchor.Left, 31f, 0f, 60f, 60f), null);
+        var tick = Ui.Picture(root, "Tick", Spot.Centred(Anchor.BottomLeft, 52f, 14f, 32f, 32f), "Sprites/UI/BadgeCheck", keepAspect: false);
+        var amount = Ui.Label(root, "Amount", Spot.At(Anchor.Left, 66f, 0f, 60f, 60f), string.Empty, size: 46f, align: TextAlign.Left);
         root.AddComponent<T>(w =>
         {
             w.Image = icon;

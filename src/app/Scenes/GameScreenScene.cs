@@ -220,11 +220,11 @@ public sealed class GameScreenScene : IAppScene
         var label = Ui.Label(bar, "LevelLabel", Spot.At(Anchor.TopLeft, SideMargin, -16f, 300f, 60f),
             "Level " + levelNumber.ToString(CultureInfo.InvariantCulture), size: 46f, align: TextAlign.Left);
         // The play fills the strip with one counter a goal.
-        var goals = Ui.Row(bar, "Goals", Spot.At(Anchor.TopLeft, SideMargin, -82f, 340f, 64f), spacing: 10f, align: LayoutAlignment.MiddleLeft);
+        var goals = Ui.Row(bar, "Goals", Spot.At(Anchor.TopLeft, SideMargin, -78f, 388f, 76f), spacing: 6f, align: LayoutAlignment.MiddleLeft);
 
         const float width = 430f;
         const float left = 650f - (width * 0.5f);
-        var score = Ui.Label(bar, "ScoreLabel", Spot.At(Anchor.TopLeft, left, -14f, width, 52f), "0", size: 42f, color: Palette.Primary);
+        var score = Ui.Label(bar, "ScoreLabel", Spot.At(Anchor.TopLeft, left, -8f, width, 68f), "0", size: 58f, color: Palette.Primary);
         var frame = Ui.Panel(bar, "ScoreBar", Spot.At(Anchor.TopLeft, left, -82f, width, 44f), "Sprites/Game/ScoreBarFrame").Object;
         var fill = Ui.Meter(frame, "Fill", Spot.Fill(6f, 6f, 6f, 6f), "Sprites/Game/ScoreBarFill", FillMethod.Horizontal);
         // Each star stands where its score falls on the bar; the last one's middle a little inside the end.
@@ -295,11 +295,16 @@ public sealed class GameScreenScene : IAppScene
         const float framed = VideoSize + 24f;
         var frame = Ui.Panel(bottom, recognition ? "CameraPanel" : "VideoPanel", Spot.Centred(Anchor.BottomLeft, VideoPanelAt, new Vector2(framed, framed)), Ui.PanelSprite).Object;
         var screenRect = Ui.Shape(frame, "Screen", Spot.Middle(0f, 0f, VideoSize, VideoSize), Palette.Slate, corner: 22f).Object;
-        Ui.Picture(screenRect, "Hint", Spot.Middle(0f, 30f, 120f, 120f), recognition ? "Sprites/UI/Icons/Camera" : "Sprites/UI/Icons/Hand", Color.White.WithAlpha(0.55f), keepAspect: false);
+        // While the camera starts, a faded camera says what the panel is for; a sign video shows from the first
+        // frame, so a hint there would only flash.
+        if (recognition)
+        {
+            Ui.Picture(screenRect, "Hint", Spot.Middle(0f, 30f, 120f, 120f), "Sprites/UI/Icons/Camera", Color.White.WithAlpha(0.55f), keepAspect: false);
+        }
         Ui.Label(screenRect, "Caption", Spot.Centred(Anchor.Bottom, 0f, 70f, VideoSize - 40f, 48f), recognition ? "Sign to shoot" : "Watch the sign", size: 32f, color: Color.White.WithAlpha(0.7f));
         var media = Ui.Rect(screenRect, recognition ? "Preview" : "Video", Spot.Fill()).Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
 
-        Ui.RoundButton(frame, "ReviewSignsButton", Spot.Centred(Anchor.BottomLeft, 18f, VideoSize + 6f, 84f, 88f), Ui.RoundSecondaryFace, "Sprites/UI/Icons/Video",
+        Ui.RoundButton(frame, "ReviewSignsButton", Spot.Centred(Anchor.BottomLeft, 18f, VideoSize + 6f, 84f, 88f), Ui.RoundSecondaryFace, "Sprites/UI/Icons/SignVideos",
             onClick: screen.OnReviewSignsButtonPressed);
         Ui.RoundButton(frame, "HowToPlayButton", Spot.Centred(Anchor.BottomLeft, VideoSize + 6f, VideoSize + 6f, 84f, 88f), Ui.RoundWhiteFace, "Sprites/UI/Icons/Question", Palette.Primary,
             onClick: screen.OnHowToPlayButtonPressed);
