@@ -28,8 +28,7 @@ public sealed partial class PlayerBubbles
         yield return WaitForEndOfFrame.Instance;
         if (mine != play)
         {
-            // A new play began meanwhile: it has no bonus running.
-            playingEndGameSequence = false;
+            // A new play began meanwhile; it cleared the flag itself and may be running a bonus of its own.
             yield break;
         }
         GameScreen?.CloseLevelCompletedAnimation();
