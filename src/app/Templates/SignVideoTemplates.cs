@@ -27,21 +27,41 @@ public sealed class SignVideoTemplates : IAppTemplates
 
     public static readonly Vector2 CardSize = new(960f, 1540f);
 
-    /// <summary>The tutorial pages of levels without recognition: clip path and text.</summary>
+    /// <summary>Where the control mode is switched, as the pages name it.</summary>
+    public const string ControlsSwitch = "Aim buttons (the gear in the pause menu)";
+
+    /// <summary>The tutorial pages of levels without recognition in touch mode: clip path and text.</summary>
     public static readonly (string Clip, string Text)[] RegularPages =
     [
         ("Tutorials/Watch", "The video beside the launcher signs the word of the bubble waiting there."),
-        ("Tutorials/Aim", "Drag to aim at a bubble with that word, then let go to shoot."),
+        ("Tutorials/Aim", $"Drag to aim at a bubble with that word, then let go to shoot. To shoot with a button, turn on {ControlsSwitch}."),
         ("Tutorials/Match", "Three or more of one colour pop. Pop what the goals ask for to win."),
     ];
 
-    /// <summary>The tutorial pages of recognition levels: one more than the regular ones.</summary>
+    /// <summary>The same pages in button mode, where letting go fires nothing.</summary>
+    public static readonly (string Clip, string Text)[] ButtonRegularPages =
+    [
+        RegularPages[0],
+        ("Tutorials/AimButtons", $"Aim at the word with the arrows or a drag, then press the shoot button. To shoot by letting go, turn off {ControlsSwitch}."),
+        RegularPages[2],
+    ];
+
+    /// <summary>The tutorial pages of recognition levels in touch mode: one more than the regular ones.</summary>
     public static readonly (string Clip, string Text)[] AiPages =
     [
         ("Tutorials/Sign", "Make the sign of a word in front of the camera."),
-        ("Tutorials/Aim", "Drag to aim at a bubble with that word."),
+        ("Tutorials/Aim", $"Drag to aim at a bubble with that word. To shoot with a button, turn on {ControlsSwitch}."),
         ("Tutorials/Release", "Let go: the bubble of the sign you made flies along the aim."),
         ("Tutorials/Match", "Three or more of one colour pop. Pop what the goals ask for to win."),
+    ];
+
+    /// <summary>The same pages in button mode.</summary>
+    public static readonly (string Clip, string Text)[] ButtonAiPages =
+    [
+        AiPages[0],
+        ("Tutorials/AimButtons", $"Aim at the word with the arrows or a drag. To shoot by letting go, turn off {ControlsSwitch}."),
+        ("Tutorials/ReleaseButtons", "Press the shoot button: the bubble of the sign you made flies along the aim."),
+        AiPages[3],
     ];
 
     public void Register(TemplateRegistry templates)
@@ -115,7 +135,7 @@ public sealed class SignVideoTemplates : IAppTemplates
         var frame = PopupFrame.Build(host, parent, nameof(HowToPlayPopup), "How to play", CardSize, y: -20f, ribbonWidth: 720f);
         var card = frame.Panel;
         var pager = VideoFrame(card);
-        var text = Ui.Label(card, "Description", Spot.At(Anchor.Top, 0f, -960f, 820f, 200f), string.Empty, size: 46f, style: FontStyle.Medium, wrap: true);
+        var text = Ui.Label(card, "Description", Spot.At(Anchor.Top, 0f, -960f, 860f, 240f), string.Empty, size: 40f, style: FontStyle.Medium, wrap: true);
         var dots = Dots(card, Spot.At(Anchor.Top, 0f, -1196f, 700f, 36f), AiPages.Length);
         var cont = Ui.WideButton(card, "ContinueButton", Spot.At(Anchor.Bottom, 0f, 62f, 480f, 156f), Ui.PrimaryFace, "Got it", fontSize: 62f);
         frame.BringChromeToFront();
@@ -128,6 +148,10 @@ public sealed class SignVideoTemplates : IAppTemplates
             p.regularDescriptions = RegularPages.Select(x => x.Text).ToList();
             p.aiClips = AiPages.Select(x => VideoClip.Find(host.Assets, x.Clip)).ToList();
             p.aiDescriptions = AiPages.Select(x => x.Text).ToList();
+            p.buttonRegularClips = ButtonRegularPages.Select(x => VideoClip.Find(host.Assets, x.Clip)).ToList();
+            p.buttonRegularDescriptions = ButtonRegularPages.Select(x => x.Text).ToList();
+            p.buttonAiClips = ButtonAiPages.Select(x => VideoClip.Find(host.Assets, x.Clip)).ToList();
+            p.buttonAiDescriptions = ButtonAiPages.Select(x => x.Text).ToList();
         });
         frame.Close?.onClick.AddListener(popup.OnContinueButtonPressed);
         cont.onClick.AddListener(popup.OnContinueButtonPressed);
