@@ -85,6 +85,26 @@ public sealed class HeadlessHost
         return true;
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds, for work that another thread does (a decoder, a detector):
+    /// bounded by real time, since manual seconds pass in microseconds; false if it did not hold in time.
+    /// </summary>
+    public bool RunUntilReal(Func<bool> condition, double maxRealSeconds = 10)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds >= maxRealSeconds)
+            {
+                return false;
+            }
+            Host.Frame();
+            // Leave the other thread room to work.
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Presses at a screen point this frame, releases it the next (a click).</summary>
     public void Tap(Vector2 screenPoint)
     {
