@@ -26,7 +26,6 @@ public sealed class GameScreenScene : IAppScene
 {
     public const string SceneName = SceneNames.GameScreen;
     public const string CanvasName = "GameCanvas";
-    public const string StartSceneName = SceneNames.Start;
 
     /// <summary>Reference height of the bottom panel with its launcher, orb, swap icon and boosters.</summary>
     public const float BottomHeight = 420f;
@@ -122,7 +121,6 @@ public sealed class GameScreenScene : IAppScene
         var screen = screenObject.AddComponent<GameScreen>(s =>
         {
             s.Canvas = canvas;
-            s.FallbackScene = StartSceneName;
             s.GameConfig = config;
             s.GameLogic = rules;
             s.BubbleFactory = factory;

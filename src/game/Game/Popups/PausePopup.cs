@@ -52,7 +52,6 @@ public class PausePopup : Popup
     {
         if (GetComponent<ScreenTransition>() is { } transition)
         {
-            transition.Scene = FlowScenes.Resolve(Scenes, transition.Scene, Log);
             transition.PerformTransition();
         }
     }
