@@ -15,6 +15,10 @@ public static class TemplatePaths
     public const string SoundSystem = "Game/SoundSystem";
     public const string SoundFx = "Game/SoundFx";
     public const string BackgroundMusic = "Game/BackgroundMusic";
+    public const string AdsSystem = "Game/AdsSystem";
+
+    // The level map's marker on the current level.
+    public const string MapAvatar = "UI/MapAvatar";
 
     // The game screen's own templates.
     public const string TopLine = "Game/TopLine";

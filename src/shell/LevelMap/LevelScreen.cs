@@ -5,7 +5,8 @@ namespace Tovarel;
 
 /// <summary>
 /// The level map's screen, on the object named "LevelScreen": the screen the level buttons route through. At
-/// start it brings the current level's button (the first button when none matches) into the middle of the map.
+/// start it marks the current level's button (the first button when none matches) with the avatar and brings
+/// it into the middle of the map.
 /// </summary>
 public class LevelScreen : BaseScreen
 {
@@ -17,7 +18,7 @@ public class LevelScreen : BaseScreen
     /// <summary>The object under which the level buttons sit.</summary>
     public SceneObject? scrollView { get; set; }
 
-    /// <summary>Template path of an avatar for the map; unused.</summary>
+    /// <summary>Template path of the marker put on the current level's button.</summary>
     public string? avatarTemplate { get; set; }
 
     /// <summary>The button of the frontier level, or the first button when none matches; null without buttons.</summary>
@@ -39,7 +40,15 @@ public class LevelScreen : BaseScreen
     protected override void Start()
     {
         base.Start();
-        if (scrollRect is not null && FindCurrentButton() is { } current)
+        if (FindCurrentButton() is not { } current)
+        {
+            return;
+        }
+        if (avatarTemplate is not null)
+        {
+            Host.Instantiate(avatarTemplate, current.Object);
+        }
+        if (scrollRect is not null)
         {
             CenterOn(scrollRect, current.Object.GetComponent<RectTransform>());
         }
