@@ -26,7 +26,7 @@ public sealed class CompositionTests
     public void Two_scenes_of_one_name_stop_start_up_naming_both()
     {
         var e = Assert.Throws<InvalidOperationException>(() => AppComposition.Discover([typeof(IntroScene), typeof(AnotherIntro)]));
-        Assert.Equal($"Scene \"Intro\" is built by both {typeof(AnotherIntro).FullName} and {typeof(IntroScene).FullName}", e.Message);
+        Assert.Equal($"Scene \"Intro\" is built by both {typeof(IntroScene).FullName} and {typeof(AnotherIntro).FullName}", e.Message);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Quendal.App.Components;
 using Quendal.App.Composition;
+using Quendal.App.Kit;
 using Quendal.App.Templates;
 using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
@@ -26,6 +28,8 @@ public sealed class GameScreenScene : IAppScene
 {
     public const string SceneName = SceneNames.GameScreen;
     public const string CanvasName = "GameCanvas";
+    public const string CameraNoticeName = "CameraNotice";
+    public const string CameraNoticeButtonName = "AllowCameraButton";
 
     /// <summary>Reference height of the bottom panel with its launcher, orb, swap icon and boosters.</summary>
     public const float BottomHeight = 420f;
@@ -443,6 +447,10 @@ public sealed class GameScreenScene : IAppScene
         {
             SignVideoTemplates.AttachSignVideo(host, media.Object);
         }
+        else
+        {
+            BuildCameraNotice(screenRect.Object);
+        }
 
         var review = RoundButton(host, frame.Object, "ReviewSignsButton", "Sprites/UI/ButtonRoundSecondary", "Sprites/UI/Icons/Video",
             new Vector2(18f, VideoSize + 6f), new Vector2(84f, 88f), anchorTop: false);
@@ -450,6 +458,18 @@ public sealed class GameScreenScene : IAppScene
         var help = RoundButton(host, frame.Object, "HowToPlayButton", "Sprites/UI/ButtonRoundWhite", "Sprites/UI/Icons/Question",
             new Vector2(VideoSize + 6f, VideoSize + 6f), new Vector2(84f, 88f), anchorTop: false, iconTint: Primary);
         help.onClick.AddListener(screen.OnHowToPlayButtonPressed);
+    }
+
+    /// <summary>Over the camera preview while the camera is not allowed: recognition is idle, and the way to allow it.</summary>
+    private static void BuildCameraNotice(SceneObject screen)
+    {
+        var notice = Ui.Shape(screen, CameraNoticeName, Spot.Fill(), Palette.Slate, corner: 22f, takesTaps: true).Object;
+        Ui.Picture(notice, "Icon", Spot.Centred(Anchor.Top, 0f, -70f, 88f, 88f), "Sprites/UI/Icons/Camera", Color.White.WithAlpha(0.8f));
+        Ui.Label(notice, "Text", Spot.Centred(Anchor.Top, 0f, -160f, VideoSize - 40f, 80f), "Camera not allowed: signs cannot be seen", size: 30f,
+            color: Color.White, wrap: true);
+        var watcher = screen.AddComponent<CameraPermissionNotice>(n => n.Notice = notice);
+        Ui.WideButton(notice, CameraNoticeButtonName, Spot.Centred(Anchor.Bottom, 0f, 66f, 280f, 84f), Ui.WhiteFace, "Allow camera", textColor: Primary,
+            fontSize: 30f, onClick: watcher.OpenPermissions);
     }
 
     /// <summary>The aim buttons of button mode: steer on the left, shoot on the right, just above the bottom panel.</summary>
