@@ -325,7 +325,7 @@ public sealed class GameScreenScene : IAppScene
         Ui.Label(notice, "Text", Spot.Centred(Anchor.Top, 0f, -160f, VideoSize - 40f, 80f), "Camera not allowed: signs cannot be seen", size: 30f,
             color: Color.White, wrap: true);
         var watcher = screen.AddComponent<CameraPermissionNotice>(n => n.Notice = notice);
-        Ui.WideButton(notice, CameraNoticeButtonName, Spot.Centred(Anchor.Bottom, 0f, 66f, 280f, 84f), Ui.WhiteFace, "Allow camera", textColor: Primary,
+        Ui.WideButton(notice, CameraNoticeButtonName, Spot.Centred(Anchor.Bottom, 0f, 66f, 280f, 84f), Ui.WhiteFace, "Allow camera", textColor: Palette.Primary,
             fontSize: 30f, onClick: watcher.OpenPermissions);
     }
 

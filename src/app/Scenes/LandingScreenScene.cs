@@ -31,7 +31,7 @@ public sealed class LandingScreenScene : IAppScene
     {
         ArgumentNullException.ThrowIfNull(host);
         ShellLook.Camera(host);
-        host.Instantiate(BubbleTemplates.SoundSystemPath);
+        host.Instantiate(TemplatePaths.SoundSystem);
         var canvas = ShellLook.Backdrop(host, CanvasName);
         var safe = Ui.SafeArea(canvas);
 

@@ -43,7 +43,7 @@ public sealed class MainMenuScene : IAppScene
     {
         ArgumentNullException.ThrowIfNull(host);
         ShellLook.Camera(host);
-        host.Instantiate(BubbleTemplates.SoundSystemPath);
+        host.Instantiate(TemplatePaths.SoundSystem);
         CheckForFreeLives.Ensure(host);
         ShellLook.Backdrop(host, "MenuBackdrop", sortOrder: BackdropSortOrder);
 
