@@ -152,6 +152,27 @@ public sealed class AppProcessTests
         Assert.Contains("\"last_selected_level\": 4", prefs);
     }
 
+    [WindowTheory]
+    [InlineData("--level", "30", "GameScreen", "\"last_selected_level\": 30")]
+    [InlineData("--scene", "LevelPractice", "LevelPractice", null)]
+    public void One_close_request_from_the_window_manager_quits_at_once_and_writes_preferences(string option, string value, string scene, string? stored)
+    {
+        using var xvfb = XvfbServer.XvfbPath is null ? null : XvfbServer.Start();
+        var display = xvfb?.Display ?? Environment.GetEnvironmentVariable("DISPLAY")!;
+        using var app = new AppProcess([option, value, "--verbose"], new Dictionary<string, string?> { ["DISPLAY"] = display });
+        Assert.True(app.WaitForStderr($"Opened scene \"{scene}\""), app.Stderr);
+        using var x = new XClient(display);
+        var window = x.FindWindow("Quendal", TimeSpan.FromSeconds(10));
+        Assert.NotEqual(0UL, window);
+        Thread.Sleep(500);
+        x.RequestClose(window);
+        Assert.Equal(0, app.WaitForExit(15));
+        if (stored is not null)
+        {
+            Assert.Contains(stored, File.ReadAllText(Path.Combine(app.Home, "config", "quendal", "preferences.json")));
+        }
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 

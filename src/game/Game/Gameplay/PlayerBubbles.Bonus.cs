@@ -14,6 +14,7 @@ public sealed partial class PlayerBubbles
     {
         var mine = play;
         playingEndGameSequence = true;
+        UnloadSpecialBubble();
         yield return new WaitForSeconds(GameplayConstants.EndOfGameBubbleSequenceStartingDelay);
         if (currentLevelInfo is not null)
         {
