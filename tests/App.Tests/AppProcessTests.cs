@@ -84,7 +84,7 @@ public sealed class AppProcessTests
                     writer.Write(picture);
                 }
             }
-            using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", clip]);
+            using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", clip, "--camera-permission", "granted"]);
             Assert.Equal(0, app.WaitForExit());
             Assert.Contains($"Camera \"File camera ({Path.GetFileName(clip)})\" started", app.LogText);
             Assert.DoesNotContain("File camera (cat-camera.mp4)", app.LogText);
