@@ -86,10 +86,11 @@ public sealed class HeadlessHost
     }
 
     /// <summary>
-    /// Runs frames until the condition holds, for work that another thread does (a decoder, a detector):
-    /// bounded by real time, since manual seconds pass in microseconds; false if it did not hold in time.
+    /// Runs frames until a condition that another thread brings about holds (a video decoder, a hand detector, a
+    /// camera). The manual clock passes game time in no real time, so each frame leaves the other threads a
+    /// moment; only the real-time limit, kept generous, ends the wait with false.
     /// </summary>
-    public bool RunUntilReal(Func<bool> condition, double maxRealSeconds = 10)
+    public bool RunUntilReal(Func<bool> condition, double maxRealSeconds = 30)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
@@ -99,7 +100,6 @@ public sealed class HeadlessHost
                 return false;
             }
             Host.Frame();
-            // Leave the other thread room to work.
             Thread.Sleep(1);
         }
         return true;

@@ -25,6 +25,7 @@ public sealed class VideoStream : IDisposable
     private bool disposed;
     private string? error;
     private long lastKey = -1;
+    private bool waitingForRoom;
 
     public VideoStream(IVideoDecoder decoder, bool loop, int capacity = 4)
     {
@@ -128,6 +129,21 @@ public sealed class VideoStream : IDisposable
             lock (gate)
             {
                 return ready.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// True while the decoder thread waits for the player to hand a frame back: every buffer is queued or shown,
+    /// so it reads nothing more until one comes back.
+    /// </summary>
+    public bool IsWaitingForRoom
+    {
+        get
+        {
+            lock (gate)
+            {
+                return waitingForRoom;
             }
         }
     }
@@ -250,7 +266,9 @@ public sealed class VideoStream : IDisposable
                 {
                     while (free.Count == 0 && !stopping)
                     {
+                        waitingForRoom = true;
                         Monitor.Wait(gate);
+                        waitingForRoom = false;
                     }
                     if (stopping)
                     {
