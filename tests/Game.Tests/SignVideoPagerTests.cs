@@ -78,16 +78,18 @@ public class SignVideoPagerTests
         kit.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, 3);
         var page = kit.Open<ReviewSignsPopup>(SignVideoTestKit.ReviewPath);
         var surface = page.video!.GetComponent<VideoSurface>()!;
-        kit.Headless.RunUntil(() => surface.IsShowing, 2);
+        kit.Headless.RunUntilReal(() => surface.IsShowing);
         var first = page.video.Clip;
 
         page.ProgressVideo();
         Assert.False(surface.IsShowing);
+        // Clips open on their decoder's thread: let this one open before paging back.
+        Assert.True(kit.Headless.RunUntilReal(() => kit.Decoders.Opened.Count == 2));
         page.RegressVideo();
 
         Assert.Equal("Tolvane/apple", page.video.ClipPath);
         Assert.NotSame(first, page.video.Clip);
-        Assert.True(kit.Headless.RunUntil(() => surface.IsShowing, 2));
+        Assert.True(kit.Headless.RunUntilReal(() => surface.IsShowing));
         Assert.Equal(3, kit.Decoders.Opened.Count);
     }
 
