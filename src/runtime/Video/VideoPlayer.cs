@@ -148,6 +148,9 @@ public sealed class VideoPlayer : Component
     /// <summary>Raised when the clip has been opened and its texture made.</summary>
     public event Action<VideoPlayer>? Prepared;
 
+    /// <summary>Raised when a clip starts opening in the background, before <see cref="Prepared"/> (see <see cref="OpenInBackground"/>).</summary>
+    public event Action<VideoPlayer>? Opening;
+
     /// <summary>Raised when playback reaches the end, and at every loop point when looping.</summary>
     public event Action<VideoPlayer>? EndReached;
 
@@ -180,6 +183,7 @@ public sealed class VideoPlayer : Component
             // The clip's time runs from here, as it does when the file opens at once.
             ResetClock();
             stream.Start();
+            Opening?.Invoke(this);
             return true;
         }
         IVideoDecoder decoder;
