@@ -1,6 +1,7 @@
 using OpenCvSharp;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Inference;
+using Quendal.Runtime.OpenCv.Video;
 using Quendal.Runtime.Time;
 
 namespace Quendal.Runtime.OpenCv.Camera;
@@ -44,7 +45,7 @@ public sealed class FileCameraProvider : ICameraDeviceProvider
         {
             throw new CameraException(e.Message, e);
         }
-        using var probe = new VideoCapture(Path);
+        using var probe = VideoFiles.Open(Path);
         if (!probe.IsOpened())
         {
             throw new CameraException($"the camera file \"{Path}\" is not a video OpenCV can open");
