@@ -38,6 +38,7 @@ public class StreamCamera : Component, ICamera
     // camera makes no new picture per frame. It keeps as many as were ever in flight at once (up to
     // a limit): frames wait in the detector's stage until a later result releases them.
     private readonly TexturePool frames = new() { MaxFree = 16 };
+    private RenderTarget? upright;
     private Material _webcamControlShader = null!;
     private double lastPollAt = double.NegativeInfinity;
     private string? reported;
@@ -211,6 +212,8 @@ public class StreamCamera : Component, ICamera
     {
         ReleaseCamera();
         frames.Clear();
+        upright?.Release();
+        upright = null;
     }
 
     /// <summary>One new upright RGBA texture of the camera's picture: one pass of the kernel and one read.</summary>
@@ -221,19 +224,18 @@ public class StreamCamera : Component, ICamera
         _webcamControlShader.SetInt(WebcamControlShader.HorizontalFlip, camera.VideoVerticallyMirrored ? 1 : 0);
         var (width, height) = CameraImageOps.UprightSize(picture.Width, picture.Height, angle);
         var frame = frames.Get(width, height, PixelFormat.Rgba32, "Camera frame");
-        var target = RenderTarget.GetTemporary(width, height);
-        try
+        if (upright is null || upright.Width != width || upright.Height != height)
         {
-            // The kernel runs on the target directly rather than through a blit: a blit would upload
-            // the temporary target to the GPU, and nothing ever shows it. For the same reason the frame
-            // is not uploaded: the detector and the preview read its pixels on the CPU.
-            _webcamControlShader.Kernel.Run(picture, target, _webcamControlShader);
-            target.ReadPixels(frame, 0, 0, width, height, 0, 0);
+            // The camera's own target rather than a shared temporary one, which other users of the
+            // temporaries could push out of their pool and so make the camera allocate it again.
+            upright?.Release();
+            upright = new RenderTarget(width, height, "Camera upright");
         }
-        finally
-        {
-            RenderTarget.ReleaseTemporary(target);
-        }
+        // The kernel runs on the target directly rather than through a blit: a blit would upload the
+        // target to the GPU, and nothing ever shows it. For the same reason the frame is not
+        // uploaded: the detector and the preview read its pixels on the CPU.
+        _webcamControlShader.Kernel.Run(picture, upright, _webcamControlShader);
+        upright.ReadPixels(frame, 0, 0, width, height, 0, 0);
         return frame;
     }
 
