@@ -2,6 +2,7 @@ using System.Numerics;
 using Camera;
 using Engine;
 using Preview;
+using Quendal.App;
 using Quendal.App.Composition;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
@@ -11,7 +12,7 @@ using Quendal.Runtime.Rendering;
 using Quendal.Runtime.Scenes;
 using Quendal.Runtime.UI;
 
-namespace Quendal.App.Scenes;
+namespace Quendal.Showcases;
 
 /// <summary>
 /// "RecognitionShowcase": the sign recognition on its own. The sample clip plays as the camera, the
