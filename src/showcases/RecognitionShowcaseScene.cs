@@ -4,6 +4,7 @@ using Engine;
 using Preview;
 using Quendal.App;
 using Quendal.App.Composition;
+using Quendal.App.Scenes;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Hosting;
