@@ -18,6 +18,9 @@ public sealed class AppRunContext
     /// <summary>Finds the scenes, templates and services to run; the app's own when not set (the showcases add theirs).</summary>
     public Func<AppComposition>? Composition { get; init; }
 
+    /// <summary>Where the permissions the player gave are kept; in memory when the preferences are a test's.</summary>
+    public IPreferenceStorage? Permissions { get; init; }
+
     /// <summary>Called once the host exists and its first scene is open.</summary>
     public Action<GameHost>? Started { get; init; }
 }
