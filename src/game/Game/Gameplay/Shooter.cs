@@ -176,6 +176,21 @@ public sealed class Shooter : Component, IAiming, ISuperAimState
         zoomImage?.SetActive(false);
     }
 
+    /// <summary>
+    /// The shoot button of button mode: the release, while the game takes shots. While it does not (input locked
+    /// by the last shot, a popup open, the play not started or over) the press is refused and the aim stays as
+    /// it is, shown, for the next press; the release itself would drop it.
+    /// </summary>
+    public void OnShootButtonPressed()
+    {
+        if (GameScreen?.CanPlayerShoot() == false)
+        {
+            Log.Info("[Shooter] Shoot button refused: the game takes no shot now; the aim stays");
+            return;
+        }
+        HandleTouchUp();
+    }
+
     public void ShowDots()
     {
         dotsHidden = false;
