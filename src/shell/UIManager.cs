@@ -1,6 +1,7 @@
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Documents;
 using Quendal.Runtime.Scenes;
+using Tovarel;
 
 /// <summary>
 /// Steps through a sequence of document screens (a short tour): "Continue-Button" and "tapRectangle" go
@@ -13,9 +14,6 @@ public sealed class UIManager : Component
     public const string TapRectangleName = "tapRectangle";
     public const string SkipButtonName = "Skip-Tutorial-Button";
     public const string LevelButtonName = "Level-Button";
-
-    /// <summary>The scene "Level-Button" opens, replacing the open scenes.</summary>
-    public const string LevelSceneName = "GameScreen";
 
     private SceneOperation? levelLoad;
 
@@ -73,6 +71,6 @@ public sealed class UIManager : Component
         {
             return;
         }
-        levelLoad = Scenes.LoadSceneAsync(LevelSceneName, LoadSceneMode.Single);
+        levelLoad = Scenes.LoadSceneAsync(SceneNames.GameScreen, LoadSceneMode.Single);
     }
 }
