@@ -114,12 +114,12 @@ public sealed class LearningTabsTests
         var title = content.Object.Children[0].Find("Title")!.GetComponent<RectTransform>()!;
 
         var start = words.ScreenRect.Center;
-        Drag(start, start + new Vector2(0f, 300f));
+        h.Drag(start, start + new Vector2(0f, 300f));
         h.Advance(1.0);
         Assert.Equal(Vector2.Zero, content.AnchoredPosition);
 
         start = title.ScreenRect.Center;
-        Drag(start, start + new Vector2(0f, 300f));
+        h.Drag(start, start + new Vector2(0f, 300f));
         Assert.True(content.AnchoredPosition.Y > 100f, $"list at {content.AnchoredPosition}");
         Assert.Empty(Errors());
     }
@@ -164,18 +164,5 @@ public sealed class LearningTabsTests
         var e = doc.RootVisualElement.Q(name) ?? throw new InvalidOperationException($"no \"{name}\" on the screen");
         doc.UpdateLayout();
         h.Tap(doc.ScreenRectOf(e).Center);
-    }
-
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        h.Input.Press(from);
-        h.Step();
-        for (var i = 1; i <= 5; i++)
-        {
-            h.Input.MoveTo(Vector2.Lerp(from, to, i / 5f));
-            h.Step();
-        }
-        h.Input.Release();
-        h.Step();
     }
 }

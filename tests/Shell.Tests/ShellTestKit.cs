@@ -42,17 +42,4 @@ internal static class ShellTestKit
 
     /// <summary>Picture point of a canvas point given from the canvas centre.</summary>
     public static Vector2 At(float x, float y) => new(540f + x, 960f + y);
-
-    public static void Drag(this HeadlessHost hh, Vector2 from, Vector2 to, int steps = 5)
-    {
-        hh.Input.Press(from);
-        hh.Step();
-        for (var i = 1; i <= steps; i++)
-        {
-            hh.Input.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-            hh.Step();
-        }
-        hh.Input.Release();
-        hh.Step();
-    }
 }

@@ -85,11 +85,45 @@ public sealed class HeadlessHost
         return true;
     }
 
+    /// <summary>
+    /// Runs frames until a condition that another thread brings about holds (a video decoder, a hand detector, a
+    /// camera). The manual clock passes game time in no real time, so each frame leaves the other threads a
+    /// moment; only the real-time limit, kept generous, ends the wait with false.
+    /// </summary>
+    public bool RunUntilReal(Func<bool> condition, double maxRealSeconds = 30)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds >= maxRealSeconds)
+            {
+                return false;
+            }
+            Host.Frame();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Presses at a screen point this frame, releases it the next (a click).</summary>
     public void Tap(Vector2 screenPoint)
     {
         Input.Tap(screenPoint);
         Step(2);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> frames and releases (a drag).</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        Input.Press(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        Input.Release();
+        Step();
     }
 
     /// <summary>Screen point of a world point through the main camera.</summary>
