@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quendal.Runtime.Platform;
 
 namespace Quendal.App;
 
@@ -17,6 +18,8 @@ public sealed class AppArguments
         "  --memory-prefs     keep preferences in memory only (tests; always so with\n" +
         "                     --headless --frames, whose clock is not the real one)\n" +
         "  --camera-file PATH play a video file as the camera (demonstrations)\n" +
+        "  --camera-permission ask|granted|denied|denied-for-good\n" +
+        "                     set the camera permission, as the player's own choice would\n" +
         "  --verbose          show every log line in the terminal, not only warnings and errors\n" +
         "  --help             show this text";
 
@@ -41,6 +44,9 @@ public sealed class AppArguments
     /// <summary>A video file that stands in for the camera, when given.</summary>
     public string? CameraFile { get; private init; }
 
+    /// <summary>The camera permission to set at start, when given.</summary>
+    public PermissionState? CameraPermission { get; private init; }
+
     /// <summary>The window's size at start, when given.</summary>
     public (int Width, int Height)? Window { get; private init; }
 
@@ -57,6 +63,7 @@ public sealed class AppArguments
         int? frames = null, level = null;
         string? screenshot = null, scene = null, cameraFile = null;
         (int, int)? window = null;
+        PermissionState? cameraPermission = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -129,6 +136,14 @@ public sealed class AppArguments
                         return null;
                     }
                     break;
+                case "--camera-permission":
+                    cameraPermission = PermissionService.ParseState(Value());
+                    if (cameraPermission is null)
+                    {
+                        error = "--camera-permission needs one of ask, granted, denied, denied-for-good";
+                        return null;
+                    }
+                    break;
                 case "--scene":
                     scene = Value();
                     if (string.IsNullOrWhiteSpace(scene))
@@ -156,6 +171,7 @@ public sealed class AppArguments
             Level = level,
             MemoryPrefs = memory,
             CameraFile = cameraFile,
+            CameraPermission = cameraPermission,
             Window = window,
             Help = help,
             Verbose = verbose,

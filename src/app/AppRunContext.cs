@@ -14,6 +14,9 @@ public sealed class AppRunContext
 
     public IAssetSource? Assets { get; init; }
 
+    /// <summary>Where the permissions the player gave are kept; in memory when the preferences are a test's.</summary>
+    public IPreferenceStorage? Permissions { get; init; }
+
     /// <summary>Called once the host exists and its first scene is open.</summary>
     public Action<GameHost>? Started { get; init; }
 }

@@ -15,6 +15,10 @@ public static class TemplatePaths
     public const string SoundSystem = "Game/SoundSystem";
     public const string SoundFx = "Game/SoundFx";
     public const string BackgroundMusic = "Game/BackgroundMusic";
+    public const string AdsSystem = "Game/AdsSystem";
+
+    // The level map's marker on the current level.
+    public const string MapAvatar = "UI/MapAvatar";
 
     // One template a piece kind, and one burst of particles a kind.
     public const string EnergyPiece = "Bubbles/EnergyBubble";

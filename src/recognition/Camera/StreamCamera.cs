@@ -2,6 +2,7 @@ using Common;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Media;
+using Quendal.Runtime.Platform;
 
 namespace Camera;
 
@@ -27,6 +28,9 @@ public class StreamCamera : Component, ICamera
         /// <summary>Seconds between two attempts to open a camera that is missing or stopped.</summary>
         public static readonly double RetrySeconds = 1.0;
     }
+
+    /// <summary>The line logged while the player has not allowed the camera.</summary>
+    public const string NotAllowedText = "Camera not allowed: sign recognition waits for the camera permission";
 
     private static readonly int SwapBRId = Material.PropertyToID(WebcamControlShader.SwapBR);
     private static readonly int RotationAngleId = Material.PropertyToID(WebcamControlShader.RotationAngle);
@@ -89,11 +93,18 @@ public class StreamCamera : Component, ICamera
 
     /// <summary>
     /// Chooses a camera, opens it at 1280 × 720 and 30 frames a second, and starts it, releasing the
-    /// camera it replaces. Throws <see cref="CameraNotConnectedException"/> when the machine has none.
+    /// camera it replaces. Opens none while the camera permission is not held. Throws <see cref="CameraNotConnectedException"/> when the machine has none.
     /// </summary>
     public void Poll()
     {
         lastPollAt = Time.RealtimeSinceStartup;
+        if (!PermissionService.IsHeld(Host, PermissionService.Camera))
+        {
+            // Asked again every second, so the camera starts once the player allows it.
+            ReleaseCamera();
+            Report(NotAllowedText, warning: true);
+            return;
+        }
         var provider = this.devices ?? CameraDevices.For(Host);
         var chosen = Choose(provider.Devices, cameraSelector);
         if (chosen is null)

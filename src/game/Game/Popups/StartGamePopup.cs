@@ -94,7 +94,6 @@ public class StartGamePopup : Popup
         Prefs.SetInt(GameScreen.LastSelectedLevelKey, numLevel);
         if (GetComponent<ScreenTransition>() is { } transition)
         {
-            transition.Scene = FlowScenes.Resolve(Scenes, transition.Scene, Log);
             transition.PerformTransition();
         }
     }
