@@ -31,6 +31,93 @@ public sealed class LearningTabsTests
     }
 
     [Fact]
+    public void The_document_screens_keep_clear_of_the_menus_header_and_tab_bar()
+    {
+        var doc = h.Host.CreateObject("Probe").AddComponent<UIDocument>();
+        foreach (var path in TemplatePaths.DictionaryScreens.Concat(TemplatePaths.QuizTourScreens))
+        {
+            doc.VisualTreeAsset = VisualTreeAsset.Load(h.Host.Assets, path, h.Log);
+            doc.UpdateLayout();
+            // Everything inside each screen, but not what scrolls (it is clipped to its view).
+            foreach (var e in doc.RootVisualElement.Children.SelectMany(screen => screen.Children).SelectMany(Shown))
+            {
+                Assert.True(e.Layout.Y >= MainMenuScene.HeaderHeight - 0.5f && e.Layout.Y + e.Layout.Height <= 1920f - MainMenuScene.TabBarHeight + 0.5f,
+                    $"{path}: {e} at {e.Layout}");
+                Assert.True(e.Layout.X >= 0f && e.Layout.X + e.Layout.Width <= 1080f, $"{path}: {e} at {e.Layout}");
+            }
+        }
+
+        static IEnumerable<VisualElement> Shown(VisualElement e) =>
+            e is ScrollView ? [e] : e.Children.SelectMany(Shown).Prepend(e);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Dictionary)]
+    [InlineData(SceneNames.Stories)]
+    public void The_canvas_screens_keep_clear_of_the_menus_header_and_tab_bar(string tab)
+    {
+        Open(tab);
+        // Picture pixels from the bottom: the bar's top, and the header's lower edge.
+        const float barTop = MainMenuScene.TabBarHeight - 0.5f;
+        const float headerBottom = 1920f - MainMenuScene.HeaderHeight + 0.5f;
+        var clipped = h.Host.FindObjectsOfType<ScrollRect>().Select(s => s.Content!.Object).ToHashSet();
+        foreach (var canvas in h.Host.FindObjectsOfType<Canvas>().Where(c => c.SortOrder >= TabPart.ContentSort))
+        {
+            foreach (var rt in Under(canvas.Object).Where(o => o.GetComponent<Graphic>() is not null).Select(o => o.GetComponent<RectTransform>()!))
+            {
+                var r = rt.ScreenRect;
+                Assert.True(r.Y >= barTop && r.Y + r.Height <= headerBottom, $"{tab}: {rt.Object.Name} at {r}");
+            }
+        }
+
+        IEnumerable<SceneObject> Under(SceneObject o) =>
+            clipped.Contains(o) ? [] : o.Children.SelectMany(Under).Prepend(o);
+    }
+
+    [Fact]
+    public void The_menus_tab_bar_opens_the_dictionary_the_stories_and_the_quiz_beside_it()
+    {
+        Open(SceneNames.MainMenu);
+        h.Step(3);
+        Assert.True(h.Host.Scenes.IsLoaded(SceneNames.LevelSelect));
+
+        TapButton("DictionaryTab");
+        h.Step(2);
+        Assert.True(h.Host.Scenes.IsLoaded(SceneNames.Dictionary));
+        Assert.False(h.Host.Scenes.IsLoaded(SceneNames.LevelSelect));
+        // The dictionary works under the menu's frame.
+        TapButton(DictionaryScene.OpenButtonName);
+        var dictionary = h.Host.FindObjectOfType<Dictionaries>()!;
+        TapElement(dictionary.UiDocument!, "Frame-502");
+        Assert.Equal(2, dictionary.CurrentScreen);
+
+        TapButton("StoriesTab");
+        h.Step(2);
+        Assert.True(h.Host.Scenes.IsLoaded(SceneNames.Stories));
+        Assert.False(h.Host.Scenes.IsLoaded(SceneNames.Dictionary));
+
+        TapButton("QuizTab");
+        h.Step(2);
+        Assert.True(h.Host.Scenes.IsLoaded(SceneNames.Quiz));
+        Assert.False(h.Host.Scenes.IsLoaded(SceneNames.Stories));
+        var tour = h.Host.FindObjectOfType<UIManager>()!;
+        TapElement(tour.UiDocument!, UIManager.ContinueButtonName);
+        Assert.Equal(1, tour.CurrentScreen);
+        Assert.Equal("quiz", h.Host.Prefs.GetString("last_selected_nav_tab"));
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void The_landing_screens_word_band_drifts()
+    {
+        Open(SceneNames.LandingScreen);
+        var band = h.Host.Find(LandingScreenScene.WordBandName)!.GetComponent<EndlessScrollView>()!;
+        var start = band.Position;
+        h.Advance(3.0);
+        Assert.True(band.Position > start + 0.02f, $"from {start} to {band.Position}");
+    }
+
+    [Fact]
     public void The_dictionary_opens_from_its_home_panel_lists_the_letters_and_steps_by_its_buttons()
     {
         Open(SceneNames.Dictionary);

@@ -38,17 +38,17 @@ public sealed class DictionaryScene : IAppScene
         var safe = Ui.SafeArea(canvas);
         TabPart.Heading(safe, "Dictionary", "Learn a sign, then meet it in a level");
 
-        var card = Ui.Panel(safe, "Intro", Spot.Centred(Anchor.Top, 0f, -760f, 984f, 1000f), Ui.PanelSprite).Object;
-        Ui.Shape(card, "PictureGround", Spot.Centred(Anchor.Top, 0f, -300f, 904f, 520f), Palette.VideoScreen, corner: 24f);
-        Ui.Picture(card, "Picture", Spot.Centred(Anchor.Top, 0f, -300f, 680f, 510f), "Sprites/Illustrations/Learn");
-        Ui.Label(card, "Heading", Spot.Centred(Anchor.Top, 0f, -640f, 880f, 70f), "Your sign dictionary", size: 54f);
-        Ui.Label(card, "Body", Spot.Centred(Anchor.Top, 0f, -760f, 840f, 150f),
+        var card = Ui.Panel(safe, "Intro", Spot.At(Anchor.Top, 0f, -TabPart.HeadingTop - 176f, 984f, 900f), Ui.PanelSprite).Object;
+        Ui.Shape(card, "PictureGround", Spot.Centred(Anchor.Top, 0f, -290f, 904f, 500f), Palette.VideoScreen, corner: 24f);
+        Ui.Picture(card, "Picture", Spot.Centred(Anchor.Top, 0f, -290f, 640f, 480f), "Sprites/Illustrations/Learn");
+        Ui.Label(card, "Heading", Spot.Centred(Anchor.Top, 0f, -600f, 880f, 70f), "Your sign dictionary", size: 54f);
+        Ui.Label(card, "Body", Spot.Centred(Anchor.Top, 0f, -680f, 840f, 100f),
             "Every word of the levels, with its sign. Look them up from A to Z, learn the parts of a sign, and get ready for the camera.",
             size: 36f, style: FontStyle.Medium, color: Palette.Muted, wrap: true);
-        Ui.WideButton(card, OpenButtonName, Spot.Centred(Anchor.Bottom, 0f, 110f, 720f, 150f), Ui.PrimaryFace, "Open the dictionary",
+        Ui.WideButton(card, OpenButtonName, Spot.Centred(Anchor.Bottom, 0f, 95f, 720f, 130f), Ui.PrimaryFace, "Open the dictionary",
             icon: "Sprites/UI/Icons/Dictionary", fontSize: 48f, onClick: controller.ShowDictionary);
 
-        var tips = Ui.Row(safe, "Facts", Spot.Centred(Anchor.Top, 0f, -1355f, 984f, 120f), 24f);
+        var tips = Ui.Row(safe, "Facts", Spot.At(Anchor.Top, 0f, -TabPart.HeadingTop - 1112f, 984f, 120f), 24f);
         Fact(tips, "Letters", "Sprites/UI/Icons/Dictionary", "A to Z");
         Fact(tips, "Parts", "Sprites/UI/Icons/Hand", "4 parts");
         Fact(tips, "Camera", "Sprites/UI/Icons/Camera", "Camera tips");

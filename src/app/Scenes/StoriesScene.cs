@@ -21,7 +21,7 @@ public sealed class StoriesScene : IAppScene
 
     private const float CardHeight = 600f;
     private const float CardGap = 36f;
-    private const float ListTop = 260f;
+    private const float ListTop = TabPart.HeadingTop + 196f;
 
     /// <summary>The stories: title, line, cover colour, and the sign words with their bubble colours.</summary>
     public static readonly IReadOnlyList<Story> Stories =

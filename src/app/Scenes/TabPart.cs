@@ -6,31 +6,27 @@ using Quendal.Runtime.Hosting;
 namespace Quendal.App.Scenes;
 
 /// <summary>
-/// What the learning tabs ("Dictionary", "Stories", "Quiz") share. They are loaded beside the main menu, so they
-/// draw below its canvases (its tab bar stays in front and takes its taps) and keep their content clear of the
-/// bar along the bottom.
+/// What the learning tabs ("Dictionary", "Stories", "Quiz") share. They are loaded beside the main menu and draw
+/// between its backdrop and its frame, keeping their content clear of the frame's header along the top and its
+/// tab bar along the bottom (the document screens' padding says the same). Opened on their own they bring the
+/// backdrop with them.
 /// </summary>
 public static class TabPart
 {
-    public const int BackdropSort = -30;
-    public const int ContentSort = -20;
-    public const int OverlaySort = -10;
+    public const int BackdropSort = MainMenuScene.BackdropSortOrder - 1;
+    public const int ContentSort = 0;
+    public const int OverlaySort = 1;
 
-    /// <summary>The height of the main menu's tab bar, which the tabs' content keeps clear of (the documents' own padding says the same).</summary>
-    public const float BarClearance = 236f;
+    /// <summary>How far the tabs' content stays above the bottom edge, clear of the menu's tab bar.</summary>
+    public const float BarClearance = MainMenuScene.TabBarHeight + 6f;
 
-    /// <summary>The side margin and the top of a tab's heading.</summary>
+    /// <summary>The side margin and the top of a tab's heading, below the menu's header.</summary>
     public const float Margin = 48f;
 
-    public const float HeadingTop = 64f;
+    public const float HeadingTop = MainMenuScene.HeaderHeight + 40f;
 
-    /// <summary>The menu backdrop behind a tab's content, taking no taps.</summary>
-    public static SceneObject Backdrop(GameHost host, string name)
-    {
-        var canvas = Ui.Canvas(host, name, BackdropSort);
-        Ui.Picture(canvas, "Background", Spot.Fill(), "Sprites/Backgrounds/Menu", keepAspect: false);
-        return canvas;
-    }
+    /// <summary>The menu backdrop behind a tab's content, under the main menu's own when both are open.</summary>
+    public static SceneObject Backdrop(GameHost host, string name) => ShellLook.Backdrop(host, name, sortOrder: BackdropSort);
 
     /// <summary>A tab's title and the line under it, along the top of <paramref name="parent"/>, as the document screens set theirs.</summary>
     public static void Heading(SceneObject parent, string title, string lead)
