@@ -60,7 +60,7 @@ public static class AppRunner
         AppComposition composition;
         try
         {
-            composition = AppComposition.Discover();
+            composition = context.Composition?.Invoke() ?? AppComposition.Discover();
         }
         catch (InvalidOperationException e)
         {

@@ -61,7 +61,7 @@ public sealed class AppProcessTests
     public void A_camera_file_that_does_not_exist_is_named_once_and_the_showcase_plays_no_other_clip()
     {
         var missing = Path.Combine(Path.GetTempPath(), $"quendal-no-such-clip-{Guid.NewGuid():N}.mp4");
-        using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", missing]);
+        using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", missing], showcases: true);
         Assert.Equal(0, app.WaitForExit());
         var line = $"error: Camera file \"{missing}\" does not exist; there is no camera";
         Assert.Single(app.Stderr.Split('\n'), l => l.TrimEnd('\r') == line);
@@ -84,7 +84,7 @@ public sealed class AppProcessTests
                     writer.Write(picture);
                 }
             }
-            using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", clip, "--camera-permission", "granted"]);
+            using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", clip, "--camera-permission", "granted"], showcases: true);
             Assert.Equal(0, app.WaitForExit());
             Assert.Contains($"Camera \"File camera ({Path.GetFileName(clip)})\" started", app.LogText);
             Assert.DoesNotContain("File camera (cat-camera.mp4)", app.LogText);

@@ -7,6 +7,7 @@ namespace Tovarel;
 /// </summary>
 public static class TemplatePaths
 {
+    /// <summary>Popups, and only popups, live here.</summary>
     public const string PopupsFolder = "Popups/";
 
     // The field's pieces and pools, the sounds and the music.
@@ -37,8 +38,8 @@ public static class TemplatePaths
     public const string LeavesGoalCounter = "Game/Hud/CollectLeavesGoal";
 
     // Rows that popups fill in, and the header widgets of the top bars.
-    public const string GoalRow = "Popups/Rows/GoalItem";
-    public const string EndGoalRow = "Popups/Rows/EndGameGoal";
+    public const string GoalRow = "Rows/GoalItem";
+    public const string EndGoalRow = "Rows/EndGameGoal";
     public const string PurchasableItem = "Shop/PurchasableItem";
     public const string BuyCoinsWidget = "UI/BuyCoinsWidget";
     public const string BuyLivesWidget = "UI/BuyLivesWidget";
@@ -64,6 +65,17 @@ public static class TemplatePaths
     public static string CollectableFx(CollectableBubbleType type) => $"Fx/Collectable/{type}";
 
     public static string CoverFx(CoverType type) => $"Fx/Cover/{type}";
+
+    // The document screens (UI templates): the dictionary's seven, numbered as its buttons open them, and the
+    // quiz tour's pages in order.
+    public static readonly IReadOnlyList<string> DictionaryScreens =
+    [
+        "UI/Dictionary/Index", "UI/Dictionary/Sign", "UI/Dictionary/Topics", "UI/Dictionary/Card",
+        "UI/Dictionary/Practice", "UI/Dictionary/Tips", "UI/Dictionary/Camera",
+    ];
+
+    public static readonly IReadOnlyList<string> QuizTourScreens =
+        ["UI/QuizTour/Welcome", "UI/QuizTour/Watch", "UI/QuizTour/Aim", "UI/QuizTour/Ready"];
 
     /// <summary>The path of the popup whose root component is <typeparamref name="T"/>: "Popups/WinPopup".</summary>
     public static string Popup<T>()

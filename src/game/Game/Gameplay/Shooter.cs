@@ -41,13 +41,17 @@ public sealed class Shooter : Component, IAiming, ISuperAimState
     private bool buttonAimLooked;
 
     /// <summary>Template path of one aim dot (a sprite renderer).</summary>
+    [Required]
     public string? DotTemplate { get; set; }
 
+    [Required]
     public ILauncherScreen? GameScreen { get; set; }
 
+    [Required]
     public PlayerBubbles? PlayerBubbles { get; set; }
 
     /// <summary>The launcher pivot; presses below its world y do not aim.</summary>
+    [Required]
     public RectTransform? PrimaryBubblePivot { get; set; }
 
     /// <summary>Where the magnifier looks.</summary>
