@@ -10,6 +10,7 @@ using Quendal.Runtime.Prefs;
 using Quendal.Runtime.Raylib.Window;
 using Quendal.Runtime.Rendering;
 using Quendal.Runtime.Time;
+using Quendal.Tests.Support;
 using Tovarel;
 
 namespace Quendal.Bench;
@@ -33,14 +34,13 @@ public static partial class WindowFrameBenchmark
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 3000;
-        using var xvfb = PrivateXvfb.Start();
-        if (xvfb is null)
+        if (XvfbServer.XvfbPath is null)
         {
             Console.Error.WriteLine("Xvfb is not installed (Debian package xvfb): the window benchmark needs it");
             return 2;
         }
-        Environment.SetEnvironmentVariable("DISPLAY", xvfb.Display);
-        _ = SetEnv("DISPLAY", xvfb.Display, 1);
+        using var xvfb = XvfbServer.Start();
+        XvfbServer.UseDisplay(xvfb.Display);
         Environment.SetEnvironmentVariable("OPENCV_LOG_LEVEL", "SILENT");
         var log = new Log(capture: true);
         var root = FolderAssetSource.FindDefaultRoot();
@@ -88,9 +88,6 @@ public static partial class WindowFrameBenchmark
 
     private static double Percentile(List<double> sorted, double p) =>
         sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Round(p * (sorted.Count - 1)))];
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 
     [LibraryImport("libc", EntryPoint = "gettid")]
     private static partial int GetTid();
