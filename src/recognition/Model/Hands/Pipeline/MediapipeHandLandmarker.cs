@@ -1,0 +1,157 @@
+namespace Model.Hands;
+
+/// <summary>
+/// The hand landmarker on the published hand models (palm detection, then 21 landmarks per hand),
+/// run through the runtime's model runners. Image mode looks for palms in every picture; video and
+/// live-stream mode track each hand from frame to frame and look for palms again only when fewer
+/// than <see cref="HandLandmarkerOptions.NumHands"/> hands are held. Live-stream mode works on its
+/// own thread, on the newest picture.
+/// </summary>
+/// <remarks>
+/// Handedness is named as for a mirrored, selfie-style picture (see <see cref="IHandLandmarker"/>).
+/// </remarks>
+public sealed class MediapipeHandLandmarker : IHandLandmarker
+{
+    private readonly HandLandmarkPipeline pipeline;
+    private readonly HandLandmarkerOptions options;
+    private readonly HandLandmarkerResult result = HandLandmarkerResult.Alloc();
+    private readonly object gate = new();
+    private readonly LiveStreamWorker? worker;
+    private long lastTimestamp = long.MinValue;
+    private bool closed;
+
+    public MediapipeHandLandmarker(HandLandmarkPipeline pipeline, HandLandmarkerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(pipeline);
+        ArgumentNullException.ThrowIfNull(options);
+        options.Validate();
+        this.pipeline = pipeline;
+        this.options = options;
+        if (options.RunningMode == RunningMode.LIVE_STREAM)
+        {
+            worker = new LiveStreamWorker(Deliver);
+        }
+    }
+
+    public RunningMode RunningMode => options.RunningMode;
+
+    /// <summary>Pictures looked at so far.</summary>
+    public long Frames
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pipeline.Frames;
+            }
+        }
+    }
+
+    /// <summary>Pictures on which palm detection ran; the rest were tracked.</summary>
+    public long PalmDetectionFrames
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pipeline.PalmDetectionFrames;
+            }
+        }
+    }
+
+    /// <summary>The detector's thread in live-stream mode.</summary>
+    public int? ThreadId => worker?.ThreadId;
+
+    /// <summary>Live-stream pictures replaced by a newer one before they were looked at.</summary>
+    public long Dropped => worker?.Dropped ?? 0;
+
+    public HandLandmarkerResult Detect(DetectorImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        RequireMode(RunningMode.IMAGE, nameof(Detect));
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(closed, this);
+            pipeline.Process(image, track: false, result);
+            return result;
+        }
+    }
+
+    public HandLandmarkerResult DetectForVideo(DetectorImage image, long timestampMillisec)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        RequireMode(RunningMode.VIDEO, nameof(DetectForVideo));
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(closed, this);
+            Accept(timestampMillisec);
+            pipeline.Process(image, track: true, result);
+            return result;
+        }
+    }
+
+    public void DetectAsync(DetectorImage image, long timestampMillisec)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        RequireMode(RunningMode.LIVE_STREAM, nameof(DetectAsync));
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(closed, this);
+            Accept(timestampMillisec);
+        }
+        worker!.Enqueue(image, timestampMillisec);
+    }
+
+    /// <summary>Waits until every picture fed so far has had its result (or was replaced); false when the time ran out.</summary>
+    public bool WaitUntilIdle(TimeSpan timeout) => worker?.WaitUntilIdle(timeout) ?? true;
+
+    public void Close()
+    {
+        lock (gate)
+        {
+            if (closed)
+            {
+                return;
+            }
+            closed = true;
+        }
+        worker?.Close();
+        lock (gate)
+        {
+            pipeline.Dispose();
+        }
+    }
+
+    public void Dispose() => Close();
+
+    private void Deliver(DetectorImage image, long timestamp)
+    {
+        lock (gate)
+        {
+            if (closed)
+            {
+                return;
+            }
+            pipeline.Process(image, track: true, result);
+        }
+        // Outside the lock: the callback may take its own locks, and Close waits for it.
+        options.ResultCallback!(result, image, timestamp);
+    }
+
+    private void RequireMode(RunningMode mode, string call)
+    {
+        if (options.RunningMode != mode)
+        {
+            throw new InvalidOperationException($"{call} belongs to {mode} mode; this hand landmarker runs in {options.RunningMode} mode");
+        }
+    }
+
+    private void Accept(long timestamp)
+    {
+        if (timestamp <= lastTimestamp)
+        {
+            throw new ArgumentException($"Input timestamp must be monotonically increasing: {timestamp} ms came after {lastTimestamp} ms");
+        }
+        lastTimestamp = timestamp;
+    }
+}
