@@ -7,6 +7,7 @@ using Quendal.Runtime.Logging;
 using Quendal.Runtime.Prefs;
 using Quendal.Runtime.Raylib.Window;
 using Quendal.Runtime.Time;
+using Tovarel;
 
 namespace Quendal.App;
 
@@ -18,7 +19,7 @@ public static class AppRunner
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
 
-    public const string GameScreenScene = "GameScreen";
+    public const string GameScreenScene = SceneNames.GameScreen;
     public const string LastSelectedLevelKey = "last_selected_level";
 
     public static int Run(IReadOnlyList<string> args, AppRunContext? context = null)

@@ -41,9 +41,9 @@ public sealed class ShopTemplatesTests
         { BuyBoostersPopup.PopupPath, typeof(BuyBoostersPopup) },
         { SettingsPopup.PopupPath, typeof(SettingsPopup) },
         { GameSettingsPopup.PopupPath, typeof(GameSettingsPopup) },
-        { SettingsTemplates.AlertPopupPath, typeof(AlertPopup) },
-        { SettingsTemplates.ConfirmationPopupPath, typeof(ConfirmationPopup) },
-        { SettingsTemplates.LoadingPopupPath, typeof(LoadingPopup) },
+        { TemplatePaths.Popup<AlertPopup>(), typeof(AlertPopup) },
+        { TemplatePaths.Popup<ConfirmationPopup>(), typeof(ConfirmationPopup) },
+        { TemplatePaths.Popup<LoadingPopup>(), typeof(LoadingPopup) },
     };
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quendal.Runtime.Hosting;
+using Tovarel;
 
 namespace Quendal.App.Composition;
 
@@ -10,7 +11,7 @@ namespace Quendal.App.Composition;
 /// </summary>
 public sealed class AppComposition
 {
-    public const string FallbackEntryScene = "Start";
+    public const string FallbackEntryScene = SceneNames.Start;
 
     private AppComposition(IReadOnlyList<IAppScene> scenes, IReadOnlyList<IAppTemplates> templates, IReadOnlyList<IAppServices> services)
     {

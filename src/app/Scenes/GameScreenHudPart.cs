@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quendal.App.Composition;
+using Quendal.App.Kit;
 using Quendal.App.Templates;
 using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
@@ -22,7 +23,7 @@ namespace Quendal.App.Scenes;
 /// </summary>
 /// <remarks>
 /// For screenshots of the end of a level, the environment variable <see cref="DevPopupVariable"/> set to
-/// "win", "lose", "pause" or "extra" opens that popup once the play has started (developer use only).
+/// "win", "lose", "pause", "extra", "review" or "howto" opens that popup once the play has started (developer use only).
 /// </remarks>
 public sealed class GameScreenHudPart : IAppTemplates
 {
@@ -104,7 +105,7 @@ public sealed class GameScreenHudPart : IAppTemplates
                 s.OnSprite = on;
                 s.OffSprite = off;
             });
-            bursts[i] = FlowPopupTemplates.Burst(host, star, 70f);
+            bursts[i] = FlowPopupTemplates.Burst(star, 70f);
         }
         var score = topBar.Find("ScoreLabel")?.GetComponent<TextLabel>();
         var fill = bar.Find("Fill")?.GetComponent<Image>();
@@ -168,7 +169,7 @@ public sealed class GameScreenHudPart : IAppTemplates
         {
             t.FontSize = 34f;
             t.FontStyle = FontStyle.Bold;
-            t.Color = FlowPopupTemplates.Ink;
+            t.Color = Palette.Ink;
             t.Alignment = TextAlign.Left;
         });
         root.AddComponent<T>(w =>
@@ -230,7 +231,7 @@ public sealed class GameScreenHudPart : IAppTemplates
             b.amountImage = badge.Object;
             b.amountText = label;
         });
-        FlowPopupTemplates.Pressable(root, button.OnButtonPressed);
+        Ui.Pressable(root, button.OnButtonPressed);
         return button;
     }
 
@@ -295,11 +296,17 @@ public sealed class GameScreenHudPart : IAppTemplates
                 case "pause":
                     screen.OnPauseButtonPressed();
                     break;
+                case "review":
+                    screen.OnReviewSignsButtonPressed();
+                    break;
+                case "howto":
+                    screen.OnHowToPlayButtonPressed();
+                    break;
                 case "extra":
                     screen.StartRoutine(screen.OpenOutOfBubblesPopupAsync());
                     break;
                 default:
-                    Log.Warning($"[GameScreenHudPart] {DevPopupVariable}={Which} names no popup (win, lose, pause, extra)");
+                    Log.Warning($"[GameScreenHudPart] {DevPopupVariable}={Which} names no popup (win, lose, pause, extra, review, howto)");
                     break;
             }
         }

@@ -24,9 +24,9 @@ namespace Quendal.App.Scenes;
 /// </summary>
 public sealed class GameScreenScene : IAppScene
 {
-    public const string SceneName = "GameScreen";
+    public const string SceneName = SceneNames.GameScreen;
     public const string CanvasName = "GameCanvas";
-    public const string StartSceneName = "Start";
+    public const string StartSceneName = SceneNames.Start;
 
     /// <summary>Reference height of the bottom panel with its launcher, orb, swap icon and boosters.</summary>
     public const float BottomHeight = 420f;

@@ -18,7 +18,7 @@ namespace Quendal.App.Scenes;
 /// </summary>
 public sealed class LevelPracticeScene : IAppScene
 {
-    public const string SceneName = "LevelPractice";
+    public const string SceneName = SceneNames.LevelPractice;
 
     private static readonly Color Ink = Palette.Ink;
 

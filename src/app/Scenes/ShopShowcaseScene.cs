@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quendal.App.Components;
 using Quendal.App.Composition;
+using Quendal.App.Kit;
 using Quendal.App.Templates;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
@@ -11,7 +12,6 @@ using Quendal.Runtime.Routines;
 using Quendal.Runtime.Scenes;
 using Quendal.Runtime.UI;
 using Tovarel;
-using Kit = Quendal.App.Templates.ShopTemplates.Kit;
 
 namespace Quendal.App.Scenes;
 
@@ -51,14 +51,14 @@ public sealed class ShopShowcaseScene : IAppScene
         var booster = parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) ? b : 0;
         string? path = parts[0] switch
         {
-            nameof(BuyCoinsPopup) => BuyCoinsPopup.PopupPath,
-            nameof(BuyLivesPopup) => BuyLivesPopup.PopupPath,
-            nameof(BuyBoostersPopup) => BuyBoostersPopup.PopupPath,
-            nameof(SettingsPopup) => SettingsPopup.PopupPath,
-            nameof(GameSettingsPopup) => GameSettingsPopup.PopupPath,
-            nameof(AlertPopup) => SettingsTemplates.AlertPopupPath,
-            nameof(ConfirmationPopup) => SettingsTemplates.ConfirmationPopupPath,
-            nameof(LoadingPopup) => SettingsTemplates.LoadingPopupPath,
+            nameof(BuyCoinsPopup) => TemplatePaths.Popup<BuyCoinsPopup>(),
+            nameof(BuyLivesPopup) => TemplatePaths.Popup<BuyLivesPopup>(),
+            nameof(BuyBoostersPopup) => TemplatePaths.Popup<BuyBoostersPopup>(),
+            nameof(SettingsPopup) => TemplatePaths.Popup<SettingsPopup>(),
+            nameof(GameSettingsPopup) => TemplatePaths.Popup<GameSettingsPopup>(),
+            nameof(AlertPopup) => TemplatePaths.Popup<AlertPopup>(),
+            nameof(ConfirmationPopup) => TemplatePaths.Popup<ConfirmationPopup>(),
+            nameof(LoadingPopup) => TemplatePaths.Popup<LoadingPopup>(),
             _ => null,
         };
         return path is null ? null : (path, booster);
@@ -83,57 +83,49 @@ public sealed class ShopShowcaseScene : IAppScene
         }
         CheckForFreeLives.Ensure(host);
 
-        var canvasObject = host.CreateObject("ShopCanvas");
-        canvasObject.AddComponent<RectTransform>();
-        var canvas = canvasObject.AddComponent<Canvas>();
-        var safe = Kit.Child(canvasObject, "SafeArea").Stretch();
-        safe.Object.AddComponent<SafeAreaFitter>();
+        var canvasObject = Ui.Canvas(host, "ShopCanvas");
+        var safe = Ui.SafeArea(canvasObject);
 
-        var top = host.CreateObject("TopCanvas");
-        top.AddComponent<RectTransform>();
-        top.AddComponent<Canvas>(c => c.SortOrder = 10);
-        PlaceWidget(host.Instantiate(ShopTemplates.BuyCoinsWidgetPath, top), left: true);
+        var top = Ui.Canvas(host, "TopCanvas", sortOrder: 10);
+        PlaceWidget(host.Instantiate(TemplatePaths.BuyCoinsWidget, top), left: true);
         top.SetActive(false);
 
         var screen = host.CreateObject(ScreenName).AddComponent<ShowcaseScreen>(s =>
         {
-            s.Canvas = canvas;
+            s.Canvas = canvasObject.GetComponent<Canvas>();
             s.TopCanvas = top;
             s.OpenOnStart = ParseOpen(Environment.GetEnvironmentVariable(OpenVariable));
         });
 
-        PlaceWidget(host.Instantiate(ShopTemplates.BuyCoinsWidgetPath, safe.Object), left: true);
-        PlaceWidget(host.Instantiate(ShopTemplates.BuyLivesWidgetPath, safe.Object), left: false);
-        Kit.Text(safe.Object, "Title", "Shop and settings", 68f, FontStyle.Bold, Kit.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -186f), new Vector2(900f, 90f));
-        Kit.Text(safe.Object, "Subtitle", "Coins are free: the packs add them at once", 34f, FontStyle.Medium, Kit.Muted, new Vector2(0.5f, 1f), new Vector2(0f, -272f), new Vector2(900f, 48f));
+        PlaceWidget(host.Instantiate(TemplatePaths.BuyCoinsWidget, safe), left: true);
+        PlaceWidget(host.Instantiate(TemplatePaths.BuyLivesWidget, safe), left: false);
+        Ui.Label(safe, "Title", Spot.At(Anchor.Top, 0f, -186f, 900f, 90f), "Shop and settings", size: 68f);
+        Ui.Label(safe, "Subtitle", Spot.At(Anchor.Top, 0f, -272f, 900f, 48f), "Coins are free: the packs add them at once", size: 34f, style: FontStyle.Medium, color: Palette.Muted);
 
-        BuildBoosters(host, Card(safe.Object, "BoostersCard", "Boosters", 340f, 320f), screen);
-        BuildEconomy(host, Card(safe.Object, "EconomyCard", "Coins and lives", 684f, 250f), screen);
-        BuildSettings(host, Card(safe.Object, "SettingsCard", "Settings", 958f, 300f), screen);
-        BuildMessages(host, Card(safe.Object, "MessagesCard", "Messages", 1282f, 250f), screen);
-        BuildControls(host, safe.Object);
+        BuildBoosters(host, Card(safe, "BoostersCard", "Boosters", 340f, 320f), screen);
+        BuildEconomy(host, Card(safe, "EconomyCard", "Coins and lives", 684f, 250f), screen);
+        BuildSettings(Card(safe, "SettingsCard", "Settings", 958f, 300f), screen);
+        BuildMessages(Card(safe, "MessagesCard", "Messages", 1282f, 250f), screen);
+        BuildControls(safe);
     }
 
     private static void PlaceWidget(SceneObject? widget, bool left)
     {
-        if (widget?.GetComponent<RectTransform>() is not { } rt)
+        if (widget?.GetComponent<RectTransform>() is { } rt)
         {
-            return;
+            Spot.At(left ? Anchor.TopLeft : Anchor.TopRight, left ? 96f : -96f, -56f, rt.SizeDelta.X, rt.SizeDelta.Y).ApplyTo(rt);
         }
-        var corner = new Vector2(left ? 0f : 1f, 1f);
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = corner;
-        rt.AnchoredPosition = new Vector2(left ? 96f : -96f, -56f);
     }
 
-    private static void BuildBoosters(GameHost host, RectTransform card, ShowcaseScreen screen)
+    private static void BuildBoosters(GameHost host, SceneObject card, ShowcaseScreen screen)
     {
         for (var i = 0; i < ShopTemplates.BoosterSprites.Count; i++)
         {
             var type = (PurchasableBoosterBubbleType)i;
-            var slot = Kit.Button(host, card.Object, $"{type}Slot", "Sprites/Game/BoosterSlot", new Vector2(0f, 0f), new Vector2(52f + (i * 236f), 34f), new Vector2(176f, 184f));
-            Kit.Picture(slot.Object, "Booster", ShopTemplates.BoosterSprites[i], new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(124f, 124f));
-            var badge = Kit.Picture(slot.Object, "Badge", "Sprites/Game/BadgeMore", new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(72f, 72f));
-            var count = Kit.Text(badge.Object, "Count", string.Empty, 34f, FontStyle.Bold, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(72f, 50f));
+            var slot = Ui.Button(card, $"{type}Slot", Spot.At(Anchor.BottomLeft, 52f + (i * 236f), 34f, 176f, 184f), "Sprites/Game/BoosterSlot");
+            Ui.Picture(slot.Object, "Booster", Spot.Middle(0f, 8f, 124f, 124f), ShopTemplates.BoosterSprites[i]);
+            var badge = Ui.Picture(slot.Object, "Badge", Spot.At(Anchor.TopRight, 10f, 10f, 72f, 72f), "Sprites/Game/BadgeMore");
+            var count = Ui.Label(badge.Object, "Count", Spot.Middle(0f, 2f, 72f, 50f), string.Empty, size: 34f, color: Color.White);
             var booster = slot.Object.AddComponent<ShowcaseBoosterButton>(b =>
             {
                 b.Type = type;
@@ -142,89 +134,64 @@ public sealed class ShopShowcaseScene : IAppScene
                 b.MoreSprite = host.Sprites.Get("Sprites/Game/BadgeMore");
                 b.AmountSprite = host.Sprites.Get("Sprites/Game/BadgeAmount");
             });
-            slot.onClick.AddListener(() => screen.OpenPopup<BuyBoostersPopup>(BuyBoostersPopup.PopupPath, offer => offer?.Initialize(type, booster)));
+            slot.onClick.AddListener(() => screen.OpenPopup<BuyBoostersPopup>(TemplatePaths.Popup<BuyBoostersPopup>(), offer => offer?.Initialize(type, booster)));
         }
     }
 
-    private static void BuildEconomy(GameHost host, RectTransform card, ShowcaseScreen screen)
+    private static void BuildEconomy(GameHost host, SceneObject card, ShowcaseScreen screen)
     {
-        var shop = Kit.TextButton(card.Object, "CoinShopButton", "Coin shop", "Sprites/UI/ButtonPrimary", new Vector2(0f, 0f), new Vector2(40f, 36f), new Vector2(300f, 124f));
-        shop.onClick.AddListener(() => screen.OpenPopup<BuyCoinsPopup>(BuyCoinsPopup.PopupPath));
-        var lives = Kit.TextButton(card.Object, "LivesButton", "Lives", "Sprites/UI/ButtonSecondary", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(300f, 124f));
-        lives.onClick.AddListener(() => screen.OpenPopup<BuyLivesPopup>(BuyLivesPopup.PopupPath));
-        var lose = Kit.TextButton(card.Object, "LoseLifeButton", "Lose a life", "Sprites/UI/ButtonSecondary", new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(300f, 124f));
-        lose.onClick.AddListener(() => host.FindObjectOfType<CheckForFreeLives>()?.RemoveLife());
+        Ui.WideButton(card, "CoinShopButton", Spot.At(Anchor.BottomLeft, 40f, 36f, 300f, 124f), Ui.PrimaryFace, "Coin shop", fontSize: 50f,
+            onClick: () => screen.OpenPopup<BuyCoinsPopup>(TemplatePaths.Popup<BuyCoinsPopup>()));
+        Ui.WideButton(card, "LivesButton", Spot.At(Anchor.Bottom, 0f, 36f, 300f, 124f), Ui.SecondaryFace, "Lives", fontSize: 50f,
+            onClick: () => screen.OpenPopup<BuyLivesPopup>(TemplatePaths.Popup<BuyLivesPopup>()));
+        Ui.WideButton(card, "LoseLifeButton", Spot.At(Anchor.BottomRight, -40f, 36f, 300f, 124f), Ui.SecondaryFace, "Lose a life", fontSize: 50f,
+            onClick: () => host.FindObjectOfType<CheckForFreeLives>()?.RemoveLife());
     }
 
-    private static void BuildSettings(GameHost host, RectTransform card, ShowcaseScreen screen)
+    private static void BuildSettings(SceneObject card, ShowcaseScreen screen)
     {
-        var menu = Kit.TextButton(card.Object, "SettingsButton", "Main menu", "Sprites/UI/ButtonPrimary", new Vector2(0f, 0f), new Vector2(40f, 36f), new Vector2(440f, 124f));
-        menu.onClick.AddListener(() => screen.OpenPopup<SettingsPopup>(SettingsPopup.PopupPath));
-        var level = Kit.TextButton(card.Object, "GameSettingsButton", "In a level", "Sprites/UI/ButtonPrimary", new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(440f, 124f));
-        level.onClick.AddListener(() => screen.OpenPopup<GameSettingsPopup>(GameSettingsPopup.PopupPath));
-        var readout = Kit.Text(card.Object, ReadoutName, string.Empty, 32f, FontStyle.Medium, Kit.Muted, new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(900f, 44f));
+        Ui.WideButton(card, "SettingsButton", Spot.At(Anchor.BottomLeft, 40f, 36f, 440f, 124f), Ui.PrimaryFace, "Main menu", fontSize: 50f,
+            onClick: () => screen.OpenPopup<SettingsPopup>(TemplatePaths.Popup<SettingsPopup>()));
+        Ui.WideButton(card, "GameSettingsButton", Spot.At(Anchor.BottomRight, -40f, 36f, 440f, 124f), Ui.PrimaryFace, "In a level", fontSize: 50f,
+            onClick: () => screen.OpenPopup<GameSettingsPopup>(TemplatePaths.Popup<GameSettingsPopup>()));
+        var readout = Ui.Label(card, ReadoutName, Spot.At(Anchor.Top, 0f, -92f, 900f, 44f), string.Empty, size: 32f, style: FontStyle.Medium, color: Palette.Muted);
         readout.Object.AddComponent<SettingsReadout>(r => r.Label = readout);
     }
 
-    private static void BuildMessages(GameHost host, RectTransform card, ShowcaseScreen screen)
+    private static void BuildMessages(SceneObject card, ShowcaseScreen screen)
     {
-        var alert = Kit.TextButton(card.Object, "AlertButton", "Alert", "Sprites/UI/ButtonWhite", new Vector2(0f, 0f), new Vector2(40f, 36f), new Vector2(300f, 124f), 48f, out var alertText);
-        alertText.Color = Kit.Primary;
-        alert.onClick.AddListener(() => screen.OpenPopup<AlertPopup>(SettingsTemplates.AlertPopupPath, p => p?.SetText("Your coins were added. Enjoy the game!")));
-        var confirm = Kit.TextButton(card.Object, "ConfirmButton", "Confirm", "Sprites/UI/ButtonWhite", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(300f, 124f), 48f, out var confirmText);
-        confirmText.Color = Kit.Primary;
-        confirm.onClick.AddListener(() => screen.OpenPopup<ConfirmationPopup>(SettingsTemplates.ConfirmationPopupPath, p =>
-            p?.SetInfo("Leave the level?", "The lives you have stay with you.", () => screen.CloseCurrentPopup())));
-        var loading = Kit.TextButton(card.Object, "LoadingButton", "Loading", "Sprites/UI/ButtonWhite", new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(300f, 124f), 48f, out var loadingText);
-        loadingText.Color = Kit.Primary;
-        loading.onClick.AddListener(() => screen.OpenLoadingBriefly());
+        Ui.WideButton(card, "AlertButton", Spot.At(Anchor.BottomLeft, 40f, 36f, 300f, 124f), Ui.WhiteFace, "Alert", textColor: Palette.Primary,
+            onClick: () => screen.OpenPopup<AlertPopup>(TemplatePaths.Popup<AlertPopup>(), p => p?.SetText("Your coins were added. Enjoy the game!")));
+        Ui.WideButton(card, "ConfirmButton", Spot.At(Anchor.Bottom, 0f, 36f, 300f, 124f), Ui.WhiteFace, "Confirm", textColor: Palette.Primary,
+            onClick: () => screen.OpenPopup<ConfirmationPopup>(TemplatePaths.Popup<ConfirmationPopup>(), p =>
+                p?.SetInfo("Leave the level?", "The lives you have stay with you.", () => screen.CloseCurrentPopup())));
+        Ui.WideButton(card, "LoadingButton", Spot.At(Anchor.BottomRight, -40f, 36f, 300f, 124f), Ui.WhiteFace, "Loading", textColor: Palette.Primary,
+            onClick: () => screen.OpenLoadingBriefly());
     }
 
     /// <summary>Stand-ins for the game's aim buttons and magnifier, shown as the in-level settings say.</summary>
-    private static void BuildControls(GameHost host, SceneObject parent)
+    private static void BuildControls(SceneObject parent)
     {
-        var buttons = Kit.At(parent, AimControlsName, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 180f));
-        Kit.Picture(buttons.Object, "AimLeft", "Sprites/Game/AimLeft", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
-        Kit.Picture(buttons.Object, "Shoot", "Sprites/Game/ShootButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 180f));
-        Kit.Picture(buttons.Object, "AimRight", "Sprites/Game/AimRight", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
-        var zoom = Kit.Picture(parent, "ZoomUI", "Sprites/Game/Magnifier", new Vector2(0f, 0f), new Vector2(48f, 50f), new Vector2(160f, 160f));
+        var buttons = Ui.Rect(parent, AimControlsName, Spot.At(Anchor.Bottom, 0f, 40f, 600f, 180f)).Object;
+        Ui.Picture(buttons, "AimLeft", Spot.At(Anchor.Left, 0f, 0f, 160f, 160f), "Sprites/Game/AimLeft");
+        Ui.Picture(buttons, "Shoot", Spot.Middle(0f, 0f, 180f, 180f), "Sprites/Game/ShootButton");
+        Ui.Picture(buttons, "AimRight", Spot.At(Anchor.Right, 0f, 0f, 160f, 160f), "Sprites/Game/AimRight");
+        var zoom = Ui.Picture(parent, "ZoomUI", Spot.At(Anchor.BottomLeft, 48f, 50f, 160f, 160f), "Sprites/Game/Magnifier");
         parent.AddComponent<ControlsMirror>(m =>
         {
-            m.ButtonControls = buttons.Object;
+            m.ButtonControls = buttons;
             m.Zoom = zoom.Object;
         });
     }
 
-    private static RectTransform Card(SceneObject parent, string name, string heading, float top, float height)
+    /// <summary>A white card across the screen, <paramref name="top"/> pixels down, with its heading and a soft shadow.</summary>
+    private static SceneObject Card(SceneObject parent, string name, string heading, float top, float height)
     {
-        var shadow = Kit.Child(parent, name + " Shadow");
-        Anchor(shadow, top + 8f, height);
-        shadow.Object.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.17f, 0.18f, 0.23f, 0.10f);
-            i.CornerRadius = 28f;
-            i.RaycastTarget = false;
-        });
-        var card = Kit.Child(parent, name);
-        Anchor(card, top, height);
-        card.Object.AddComponent<Image>(i =>
-        {
-            i.Color = Color.White;
-            i.CornerRadius = 24f;
-            i.RaycastTarget = false;
-        });
-        var title = Kit.Text(card.Object, "Heading", heading, 44f, FontStyle.Bold, Kit.Ink, new Vector2(0f, 1f), new Vector2(40f, -24f), new Vector2(700f, 60f));
-        title.Alignment = TextAlign.Left;
+        var band = Spot.Band(Anchor.Top, height) with { Size = new Vector2(-96f, height) };
+        Ui.Shape(parent, name + " Shadow", band.Moved(0f, -top - 8f), new Color(0.17f, 0.18f, 0.23f, 0.10f), corner: 28f);
+        var card = Ui.Shape(parent, name, band.Moved(0f, -top), Color.White, corner: 24f).Object;
+        Ui.Label(card, "Heading", Spot.At(Anchor.TopLeft, 40f, -24f, 700f, 60f), heading, size: 44f, align: TextAlign.Left);
         return card;
-    }
-
-    private static void Anchor(RectTransform rt, float top, float height)
-    {
-        rt.AnchorMin = new Vector2(0f, 1f);
-        rt.AnchorMax = new Vector2(1f, 1f);
-        rt.Pivot = new Vector2(0.5f, 1f);
-        rt.AnchoredPosition = new Vector2(0f, -top);
-        rt.SizeDelta = new Vector2(-96f, height);
     }
 
     /// <summary>
@@ -235,7 +202,7 @@ public sealed class ShopShowcaseScene : IAppScene
     {
         public (string Path, int Booster)? OpenOnStart { get; set; }
 
-        public void OpenLoadingBriefly() => OpenPopup<LoadingPopup>(SettingsTemplates.LoadingPopupPath, p =>
+        public void OpenLoadingBriefly() => OpenPopup<LoadingPopup>(TemplatePaths.Popup<LoadingPopup>(), p =>
         {
             if (p is not null)
             {
@@ -262,20 +229,21 @@ public sealed class ShopShowcaseScene : IAppScene
         private IEnumerator OpenLater(string path, int booster)
         {
             yield return new WaitForSeconds(OpenDelay);
-            switch (path)
+            if (path == TemplatePaths.Popup<BuyBoostersPopup>())
             {
-                case BuyBoostersPopup.PopupPath:
-                    OpenPopup<BuyBoostersPopup>(path, p => p?.Initialize((PurchasableBoosterBubbleType)booster, null));
-                    break;
-                case SettingsTemplates.AlertPopupPath:
-                    OpenPopup<AlertPopup>(path, p => p?.SetText("Your coins were added. Enjoy the game!"));
-                    break;
-                case SettingsTemplates.ConfirmationPopupPath:
-                    OpenPopup<ConfirmationPopup>(path, p => p?.SetInfo("Leave the level?", "The lives you have stay with you.", CloseCurrentPopup));
-                    break;
-                default:
-                    OpenPopup<Popup>(path);
-                    break;
+                OpenPopup<BuyBoostersPopup>(path, p => p?.Initialize((PurchasableBoosterBubbleType)booster, null));
+            }
+            else if (path == TemplatePaths.Popup<AlertPopup>())
+            {
+                OpenPopup<AlertPopup>(path, p => p?.SetText("Your coins were added. Enjoy the game!"));
+            }
+            else if (path == TemplatePaths.Popup<ConfirmationPopup>())
+            {
+                OpenPopup<ConfirmationPopup>(path, p => p?.SetInfo("Leave the level?", "The lives you have stay with you.", CloseCurrentPopup));
+            }
+            else
+            {
+                OpenPopup<Popup>(path);
             }
         }
     }

@@ -5,6 +5,7 @@ using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Rendering;
 using Quendal.Runtime.Scenes;
+using Tovarel;
 
 namespace Quendal.App.Scenes;
 
@@ -15,7 +16,7 @@ namespace Quendal.App.Scenes;
 /// </summary>
 public sealed class StartScene : IAppScene
 {
-    public const string SceneName = "Start";
+    public const string SceneName = SceneNames.Start;
     public const string ButtonName = "PlayButton";
     public const string CaptionName = "Caption";
     public const string IdleCaption = "Tap Play to begin";
@@ -36,7 +37,7 @@ public sealed class StartScene : IAppScene
     public int EntryPriority => 0;
 
     /// <summary>The scene Play leads to: the practice page of the selected level (the first when none is).</summary>
-    public const string PlayTarget = "LevelPractice";
+    public const string PlayTarget = SceneNames.LevelPractice;
 
     public const string LastSelectedLevelKey = "last_selected_level";
 
@@ -47,7 +48,7 @@ public sealed class StartScene : IAppScene
         {
             host.Prefs.SetInt(LastSelectedLevelKey, 1);
         }
-        var target = host.Scenes.IsRegistered(PlayTarget) ? PlayTarget : "GameScreen";
+        var target = host.Scenes.IsRegistered(PlayTarget) ? PlayTarget : SceneNames.GameScreen;
         if (host.Scenes.IsRegistered(target))
         {
             host.Scenes.LoadScene(target);

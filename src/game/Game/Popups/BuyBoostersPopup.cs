@@ -12,7 +12,7 @@ namespace Tovarel;
 /// </summary>
 public class BuyBoostersPopup : Popup
 {
-    public const string PopupPath = "Popups/BuyBoostersPopup";
+    public const string PopupPath = TemplatePaths.PopupsFolder + nameof(BuyBoostersPopup);
     public const string NumBoostersKeyFormat = "num_boosters_{0}";
     public const string CoinsSound = "CoinsPopButton";
 

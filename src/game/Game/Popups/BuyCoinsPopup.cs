@@ -9,7 +9,7 @@ namespace Tovarel;
 /// </summary>
 public class BuyCoinsPopup : Popup
 {
-    public const string PopupPath = "Popups/BuyCoinsPopup";
+    public const string PopupPath = TemplatePaths.PopupsFolder + nameof(BuyCoinsPopup);
     public const string CoinsSound = "CoinsPopButton";
 
     private CoinsSystem? subscribedTo;

@@ -10,7 +10,7 @@ namespace Tovarel;
 /// </summary>
 public class BuyLivesPopup : Popup
 {
-    public const string PopupPath = "Popups/BuyLivesPopup";
+    public const string PopupPath = TemplatePaths.PopupsFolder + nameof(BuyLivesPopup);
 
     public GameConfiguration? GameConfig { get; set; }
 

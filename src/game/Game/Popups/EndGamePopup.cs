@@ -13,7 +13,7 @@ namespace Tovarel;
 public class EndGamePopup : Popup, IEndGamePopup
 {
     public const string NumLivesKey = "num_lives";
-    public const string BuyLivesPopupPath = "Popups/BuyLivesPopup";
+    public const string BuyLivesPopupPath = TemplatePaths.PopupsFolder + nameof(BuyLivesPopup);
 
     public TextLabel? scoreText { get; set; }
 

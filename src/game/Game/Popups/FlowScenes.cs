@@ -10,11 +10,11 @@ namespace Tovarel;
 /// </summary>
 public static class FlowScenes
 {
-    public const string MainMenu = "MainMenu";
-    public const string LevelPractice = "LevelPractice";
-    public const string RecognitionTutorial = "QuendalAIHowToPlay";
-    public const string GameScreen = "GameScreen";
-    public const string Start = "Start";
+    public const string MainMenu = SceneNames.MainMenu;
+    public const string LevelPractice = SceneNames.LevelPractice;
+    public const string RecognitionTutorial = SceneNames.RecognitionTutorial;
+    public const string GameScreen = SceneNames.GameScreen;
+    public const string Start = SceneNames.Start;
 
     /// <summary>The scene to load for <paramref name="wanted"/>: itself when registered, else its stand-in, with a log line.</summary>
     public static string Resolve(SceneManager scenes, string wanted, Log log)

@@ -8,7 +8,7 @@ using Tovarel;
 /// </summary>
 public class GameSettingsPopup : Popup
 {
-    public const string PopupPath = "Popups/GameSettingsPopup";
+    public const string PopupPath = TemplatePaths.PopupsFolder + nameof(GameSettingsPopup);
 
     /// <summary>Shows "button_controls" (0 or 1).</summary>
     public Slider? buttonControlsToggle { get; set; }

@@ -11,7 +11,7 @@ public class PausePopup : Popup
 {
     public const string MusicEnabledKey = "music_enabled";
     public const string SoundEnabledKey = "sound_enabled";
-    public const string GameSettingsPopupPath = "Popups/GameSettingsPopup";
+    public const string GameSettingsPopupPath = TemplatePaths.PopupsFolder + nameof(GameSettingsPopup);
 
     public AnimatedButton? musicButton { get; set; }
 

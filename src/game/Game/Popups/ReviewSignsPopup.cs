@@ -16,10 +16,10 @@ using Tovarel;
 /// </remarks>
 public class ReviewSignsPopup : Popup
 {
-    public const string GameSceneName = "GameScreen";
+    public const string GameSceneName = SceneNames.GameScreen;
     public const string LevelOneTutorialScene = "QuendalHowToPlay";
     public const string LevelTwoTutorialScene = "QuendalAIHowToPlay";
-    public const string MainMenuScene = "MainMenu";
+    public const string MainMenuScene = SceneNames.MainMenu;
 
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
@@ -42,7 +42,7 @@ public class ReviewSignsPopup : Popup
     public int currentVid { get; set; }
 
     /// <summary>Where home leads while a scene it names is not part of the game yet.</summary>
-    public string HomeFallbackScene { get; set; } = "Start";
+    public string HomeFallbackScene { get; set; } = SceneNames.Start;
 
     /// <summary>The clip at "Tolvane/" + <paramref name="sign"/>; null when there is none.</summary>
     public VideoClip? GetSignClip(string sign) => SignVideos.FindClip(Host, sign);

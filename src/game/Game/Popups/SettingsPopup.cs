@@ -11,7 +11,7 @@ namespace Tovarel;
 /// </summary>
 public class SettingsPopup : Popup
 {
-    public const string PopupPath = "Popups/SettingsPopup";
+    public const string PopupPath = TemplatePaths.PopupsFolder + nameof(SettingsPopup);
 
     /// <summary>The levels whose stars a reset clears: 1 to this, inclusive.</summary>
     public const int ResetLevelCount = 30;

@@ -30,14 +30,14 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
     public const string LevelStarsKeyPrefix = "level_stars_";
     public const string LevelScoreKeyPrefix = "level_score_";
 
-    public const string LevelGoalsPopupPath = "Popups/LevelGoalsPopup";
-    public const string PausePopupPath = "Popups/PausePopup";
-    public const string WinPopupPath = "Popups/WinPopup";
-    public const string LosePopupPath = "Popups/LosePopup";
-    public const string OutOfBubblesPopupPath = "Popups/OutOfBubblesPopup";
-    public const string ReviewSignsPopupPath = "Popups/ReviewSignsPopup";
-    public const string HowToPlayPopupPath = "Popups/HowToPlayPopup";
-    public const string BuyCoinsPopupPath = "Popups/BuyCoinsPopup";
+    public const string LevelGoalsPopupPath = TemplatePaths.PopupsFolder + nameof(LevelGoalsPopup);
+    public const string PausePopupPath = TemplatePaths.PopupsFolder + nameof(PausePopup);
+    public const string WinPopupPath = TemplatePaths.PopupsFolder + nameof(WinPopup);
+    public const string LosePopupPath = TemplatePaths.PopupsFolder + nameof(LosePopup);
+    public const string OutOfBubblesPopupPath = TemplatePaths.PopupsFolder + nameof(OutOfBubblesPopup);
+    public const string ReviewSignsPopupPath = TemplatePaths.PopupsFolder + nameof(ReviewSignsPopup);
+    public const string HowToPlayPopupPath = TemplatePaths.PopupsFolder + nameof(HowToPlayPopup);
+    public const string BuyCoinsPopupPath = TemplatePaths.PopupsFolder + nameof(BuyCoinsPopup);
 
     /// <summary>The visible width is this much wider than the field.</summary>
     public const float CameraWidthMargin = 1.02f;
@@ -64,7 +64,7 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
     public int LevelNum { get; set; } = 1;
 
     /// <summary>Where a level without a valid definition sends the player back to.</summary>
-    public string FallbackScene { get; set; } = "Start";
+    public string FallbackScene { get; set; } = SceneNames.Start;
 
     public GameConfiguration? GameConfig { get; set; }
 

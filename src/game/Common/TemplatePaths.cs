@@ -1,0 +1,46 @@
+namespace Tovarel;
+
+/// <summary>
+/// Every object template's resource path, in one place. A popup's path follows one rule, "Popups/" and the
+/// name of its component class, so popups are registered and opened by type (<see cref="Popup{T}"/>); the
+/// other templates are named here.
+/// </summary>
+public static class TemplatePaths
+{
+    public const string PopupsFolder = "Popups/";
+
+    // The field's pieces and pools, the sounds and the music.
+    public const string BubblePool = "Game/BubblePool";
+    public const string FxPool = "Game/FxPool";
+    public const string SoundSystem = "Game/SoundSystem";
+    public const string SoundFx = "Game/SoundFx";
+    public const string BackgroundMusic = "Game/BackgroundMusic";
+
+    // The game screen's own templates.
+    public const string TopLine = "Game/TopLine";
+    public const string LevelCompleted = "Game/LevelCompleted";
+    public const string ScoreText = "Game/ScoreText";
+    public const string AimDot = "Game/AimDot";
+    public const string Magnifier = "Game/Magnifier";
+    public const string BubblesGoalCounter = "Game/Hud/CollectBubblesGoal";
+    public const string CollectablesGoalCounter = "Game/Hud/CollectCollectablesGoal";
+    public const string LeavesGoalCounter = "Game/Hud/CollectLeavesGoal";
+
+    // Rows that popups fill in, and the header widgets of the top bars.
+    public const string GoalRow = "Popups/Rows/GoalItem";
+    public const string EndGoalRow = "Popups/Rows/EndGameGoal";
+    public const string PurchasableItem = "Shop/PurchasableItem";
+    public const string BuyCoinsWidget = "UI/BuyCoinsWidget";
+    public const string BuyLivesWidget = "UI/BuyLivesWidget";
+
+    /// <summary>The path of the popup whose root component is <typeparamref name="T"/>: "Popups/WinPopup".</summary>
+    public static string Popup<T>()
+        where T : Popup => PopupFor(typeof(T));
+
+    /// <inheritdoc cref="Popup{T}"/>
+    public static string PopupFor(Type popupType)
+    {
+        ArgumentNullException.ThrowIfNull(popupType);
+        return PopupsFolder + popupType.Name;
+    }
+}
