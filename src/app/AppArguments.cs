@@ -14,7 +14,9 @@ public sealed class AppArguments
         "  --level N          select level N and open the game screen\n" +
         "  --window WxH       window size at start (default 540x960)\n" +
         "  --memory-prefs     keep preferences in memory only (tests)\n" +
-        "  --camera-file PATH play a video file as the camera (demonstrations)\n" +
+        "  --camera-file PATH play a video file as the camera; the hand detector runs on it\n" +
+        "  --hand-track PATH  replay a recorded hand track in place of the hand detector\n" +
+        "                     (demonstrations and tests, e.g. assets/Samples/Tracks/cat.txt)\n" +
         "  --help             show this text";
 
     public bool Headless { get; private init; }
@@ -32,6 +34,9 @@ public sealed class AppArguments
     /// <summary>A video file that stands in for the camera, when given.</summary>
     public string? CameraFile { get; private init; }
 
+    /// <summary>A recorded hand track that stands in for the hand detector, when given.</summary>
+    public string? HandTrack { get; private init; }
+
     /// <summary>The window's size at start, when given.</summary>
     public (int Width, int Height)? Window { get; private init; }
 
@@ -43,7 +48,7 @@ public sealed class AppArguments
         error = null;
         bool headless = false, memory = false, help = false;
         int? frames = null, level = null;
-        string? screenshot = null, scene = null, cameraFile = null;
+        string? screenshot = null, scene = null, cameraFile = null, handTrack = null;
         (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -108,6 +113,14 @@ public sealed class AppArguments
                         return null;
                     }
                     break;
+                case "--hand-track":
+                    handTrack = Value();
+                    if (string.IsNullOrWhiteSpace(handTrack))
+                    {
+                        error = "--hand-track needs a hand track file path";
+                        return null;
+                    }
+                    break;
                 case "--scene":
                     scene = Value();
                     if (string.IsNullOrWhiteSpace(scene))
@@ -135,6 +148,7 @@ public sealed class AppArguments
             Level = level,
             MemoryPrefs = memory,
             CameraFile = cameraFile,
+            HandTrack = handTrack,
             Window = window,
             Help = help,
         };

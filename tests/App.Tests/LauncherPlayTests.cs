@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quendal.App.Composition;
 using Quendal.App.Scenes;
+using Quendal.App.Services;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Inference;
 using Quendal.Runtime.Logging;
@@ -14,7 +15,7 @@ namespace Quendal.App.Tests;
 [Collection("Host")]
 public sealed class LauncherPlayTests
 {
-    private static HeadlessHost Open(int level, string? cameraClip = null)
+    private static HeadlessHost Open(int level, string? cameraClip = null, string? handTrack = null)
     {
         var h = new HeadlessHost();
         AppComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
@@ -22,6 +23,12 @@ public sealed class LauncherPlayTests
         {
             // As --camera-file does: the recorded clip plays as the camera.
             OpenCvCameras.Install(h.Host, h.Host.Assets.FilePath(cameraClip));
+        }
+        if (handTrack is not null)
+        {
+            // As --hand-track does: the recorded hand stands in for the detector.
+            var settings = h.Host.RequireService<HandDetectorSettings>();
+            h.Host.SetService(settings with { TrackPath = handTrack });
         }
         h.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, level);
         // Touch mode: the finger's release fires.
@@ -132,7 +139,7 @@ public sealed class LauncherPlayTests
     public void A_recognition_level_fires_the_colour_of_the_sign_recognised_from_a_recorded_hand_through_a_file_camera()
     {
         using var runner = ModelRunners.Use(new OpenCvModelRunnerFactory());
-        var h = Open(2, "Samples/Tracks/cat-camera");
+        var h = Open(2, "Samples/Tracks/cat-camera", handTrack: "Samples/Tracks/cat");
         var screen = Find<GameScreen>(h, GameScreen.ObjectName);
         var launcher = Find<PlayerBubbles>(h, GameScreenLauncherPart.LauncherName);
         var engine = launcher.engine!;
