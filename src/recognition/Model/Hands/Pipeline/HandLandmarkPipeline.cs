@@ -57,11 +57,14 @@ public sealed class HandLandmarkPipeline : IDisposable
         slotCategories = Enumerable.Range(0, options.NumHands).Select(_ => new List<Category>(2)).ToArray();
     }
 
-    /// <summary>Frames processed.</summary>
-    public long Frames { get; private set; }
+    private long frames;
+    private long palmDetectionFrames;
 
-    /// <summary>Frames on which palm detection ran (the others were tracked).</summary>
-    public long PalmDetectionFrames { get; private set; }
+    /// <summary>Frames processed (readable from any thread).</summary>
+    public long Frames => Interlocked.Read(ref frames);
+
+    /// <summary>Frames on which palm detection ran; the others were tracked (readable from any thread).</summary>
+    public long PalmDetectionFrames => Interlocked.Read(ref palmDetectionFrames);
 
     /// <summary>The crops the next tracked frame starts from.</summary>
     public IReadOnlyList<HandRegion> TrackedRegions => tracked;
@@ -76,7 +79,7 @@ public sealed class HandLandmarkPipeline : IDisposable
     public void Process(DetectorImage image, bool track, HandLandmarkerResult result)
     {
         ArgumentNullException.ThrowIfNull(image);
-        Frames++;
+        Interlocked.Increment(ref frames);
         regions.Clear();
         if (track)
         {
@@ -135,7 +138,7 @@ public sealed class HandLandmarkPipeline : IDisposable
 
     private void DetectPalms(DetectorImage image)
     {
-        PalmDetectionFrames++;
+        Interlocked.Increment(ref palmDetectionFrames);
         var letterbox = new Letterbox(image.Width, image.Height, PalmInputSize);
         ImageSampler.Sample(image, letterbox.InputToImage(), PalmInputSize, PalmInputSize, ImageSampler.Border.Zero, palmInput);
         palm.Invoke(palmInput, palmOutputs);

@@ -15,7 +15,11 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
     private readonly HandLandmarkPipeline pipeline;
     private readonly HandLandmarkerOptions options;
     private readonly HandLandmarkerResult result = HandLandmarkerResult.Alloc();
+    // Time stamps and the closed flag; never held during a forward pass, so feeding never waits.
     private readonly object gate = new();
+
+    // The pipeline: one frame at a time.
+    private readonly object work = new();
     private readonly LiveStreamWorker? worker;
     private long lastTimestamp = long.MinValue;
     private bool closed;
@@ -36,28 +40,10 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
     public RunningMode RunningMode => options.RunningMode;
 
     /// <summary>Pictures looked at so far.</summary>
-    public long Frames
-    {
-        get
-        {
-            lock (gate)
-            {
-                return pipeline.Frames;
-            }
-        }
-    }
+    public long Frames => pipeline.Frames;
 
     /// <summary>Pictures on which palm detection ran; the rest were tracked.</summary>
-    public long PalmDetectionFrames
-    {
-        get
-        {
-            lock (gate)
-            {
-                return pipeline.PalmDetectionFrames;
-            }
-        }
-    }
+    public long PalmDetectionFrames => pipeline.PalmDetectionFrames;
 
     /// <summary>The detector's thread in live-stream mode.</summary>
     public int? ThreadId => worker?.ThreadId;
@@ -69,9 +55,9 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
     {
         ArgumentNullException.ThrowIfNull(image);
         RequireMode(RunningMode.IMAGE, nameof(Detect));
-        lock (gate)
+        lock (work)
         {
-            ObjectDisposedException.ThrowIf(closed, this);
+            ObjectDisposedException.ThrowIf(IsClosed, this);
             pipeline.Process(image, track: false, result);
             return result;
         }
@@ -81,9 +67,8 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
     {
         ArgumentNullException.ThrowIfNull(image);
         RequireMode(RunningMode.VIDEO, nameof(DetectForVideo));
-        lock (gate)
+        lock (work)
         {
-            ObjectDisposedException.ThrowIf(closed, this);
             Accept(timestampMillisec);
             pipeline.Process(image, track: true, result);
             return result;
@@ -94,11 +79,7 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
     {
         ArgumentNullException.ThrowIfNull(image);
         RequireMode(RunningMode.LIVE_STREAM, nameof(DetectAsync));
-        lock (gate)
-        {
-            ObjectDisposedException.ThrowIf(closed, this);
-            Accept(timestampMillisec);
-        }
+        Accept(timestampMillisec);
         worker!.Enqueue(image, timestampMillisec);
     }
 
@@ -116,7 +97,7 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
             closed = true;
         }
         worker?.Close();
-        lock (gate)
+        lock (work)
         {
             pipeline.Dispose();
         }
@@ -124,11 +105,22 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
 
     public void Dispose() => Close();
 
+    private bool IsClosed
+    {
+        get
+        {
+            lock (gate)
+            {
+                return closed;
+            }
+        }
+    }
+
     private void Deliver(DetectorImage image, long timestamp)
     {
-        lock (gate)
+        lock (work)
         {
-            if (closed)
+            if (IsClosed)
             {
                 return;
             }
@@ -146,12 +138,17 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
         }
     }
 
+    /// <summary>Checks that the detector is open and the time stamp increases, and records it.</summary>
     private void Accept(long timestamp)
     {
-        if (timestamp <= lastTimestamp)
+        lock (gate)
         {
-            throw new ArgumentException($"Input timestamp must be monotonically increasing: {timestamp} ms came after {lastTimestamp} ms");
+            ObjectDisposedException.ThrowIf(closed, this);
+            if (timestamp <= lastTimestamp)
+            {
+                throw new ArgumentException($"Input timestamp must be monotonically increasing: {timestamp} ms came after {lastTimestamp} ms");
+            }
+            lastTimestamp = timestamp;
         }
-        lastTimestamp = timestamp;
     }
 }
