@@ -9,15 +9,24 @@ public sealed class AppArguments
         "Usage: Quendal.App [options]\n" +
         "  --headless         run without a window (smoke tests)\n" +
         "  --frames N         stop after N frames (headless: as fast as possible)\n" +
-        "  --screenshot PATH  save the picture as PNG after the last frame (default 30 frames)\n" +
+        "  --screenshot PATH  save the picture as PNG after the last frame (default 30 frames);\n" +
+        "                     the folder must exist\n" +
         "  --scene NAME       open this scene first\n" +
         "  --level N          select level N and open the game screen\n" +
-        "  --window WxH       window size at start (default 540x960)\n" +
-        "  --memory-prefs     keep preferences in memory only (tests)\n" +
+        "  --window WxH       window size at start (default 540x960, at most 16384x16384)\n" +
+        "  --memory-prefs     keep preferences in memory only (tests; always so with\n" +
+        "                     --headless --frames, whose clock is not the real one)\n" +
         "  --camera-file PATH play a video file as the camera; the hand detector runs on it\n" +
         "  --hand-track PATH  replay a recorded hand track in place of the hand detector\n" +
         "                     (demonstrations and tests, e.g. assets/Samples/Tracks/cat.txt)\n" +
+        "  --verbose          show every log line in the terminal, not only warnings and errors\n" +
         "  --help             show this text";
+
+    /// <summary>The largest window side asked for: beyond it the X server and the GPU fail in their own ways.</summary>
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>The smallest window side.</summary>
+    public const int MinWindowSide = 100;
 
     public bool Headless { get; private init; }
 
@@ -42,11 +51,14 @@ public sealed class AppArguments
 
     public bool Help { get; private init; }
 
+    /// <summary>Every log line reaches the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; private init; }
+
     /// <summary>Parses the arguments; a mistake is reported in <paramref name="error"/> and the result is null.</summary>
     public static AppArguments? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool headless = false, memory = false, help = false;
+        bool headless = false, memory = false, help = false, verbose = false;
         int? frames = null, level = null;
         string? screenshot = null, scene = null, cameraFile = null, handTrack = null;
         (int, int)? window = null;
@@ -72,6 +84,9 @@ public sealed class AppArguments
                 case "--help" or "-h":
                     help = true;
                     break;
+                case "--verbose":
+                    verbose = true;
+                    break;
                 case "--frames":
                     if (!TryCount(Value(), 1, out var f))
                     {
@@ -81,7 +96,8 @@ public sealed class AppArguments
                     frames = f;
                     break;
                 case "--level":
-                    if (!TryCount(Value(), 0, out var l))
+                    // The range depends on the levels there are; the runner checks it.
+                    if (!TryCount(Value(), int.MinValue, out var l))
                     {
                         error = "--level needs a level number";
                         return null;
@@ -98,9 +114,14 @@ public sealed class AppArguments
                     break;
                 case "--window":
                     var parts = Value()?.Split('x');
-                    if (parts is not { Length: 2 } || !TryCount(parts[0], 100, out var ww) || !TryCount(parts[1], 100, out var wh))
+                    if (parts is not { Length: 2 } || !TryCount(parts[0], MinWindowSide, out var ww) || !TryCount(parts[1], MinWindowSide, out var wh))
                     {
                         error = "--window needs a size such as 540x960";
+                        return null;
+                    }
+                    if (ww > MaxWindowSide || wh > MaxWindowSide)
+                    {
+                        error = $"--window {ww.ToString(CultureInfo.InvariantCulture)}x{wh.ToString(CultureInfo.InvariantCulture)} is too large: each side may be at most {MaxWindowSide.ToString(CultureInfo.InvariantCulture)}";
                         return null;
                     }
                     window = (ww, wh);
@@ -151,6 +172,7 @@ public sealed class AppArguments
             HandTrack = handTrack,
             Window = window,
             Help = help,
+            Verbose = verbose,
         };
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Quendal.App.Composition;
 using Quendal.Runtime.Assets;
@@ -37,10 +38,24 @@ public static class AppRunner
             return ExitOk;
         }
         context ??= new AppRunContext();
-        var log = context.Log ?? Log.Current;
-        Log.Current = log;
         var assets = context.Assets ?? new FolderAssetSource(FolderAssetSource.FindDefaultRoot());
-        var prefs = context.Preferences ?? (parsed.MemoryPrefs ? new MemoryPreferenceStorage() : new PreferenceFile(PreferenceFile.DefaultPath(), log));
+        var refusal = CheckAgainstTheMachine(parsed, assets);
+        if (refusal is not null)
+        {
+            Console.Error.WriteLine(refusal);
+            return ExitBadArguments;
+        }
+        // The terminal gets warnings and errors; the log file keeps every line.
+        var log = context.Log ?? Log.CreateDefault(parsed.Verbose ? LogLevel.Info : LogLevel.Warning);
+        Log.Current = log;
+        // A smoke run's manual clock starts on a fixed date: with the player's real store it would take lives and
+        // set free-life times by that date. It keeps its store in memory unless the caller hands it one.
+        var manualClock = parsed.Headless && parsed.Frames is not null;
+        if (context.Preferences is null && manualClock && !parsed.MemoryPrefs)
+        {
+            log.Info("Headless run on a manual clock: preferences are kept in memory");
+        }
+        var prefs = context.Preferences ?? (parsed.MemoryPrefs || manualClock ? new MemoryPreferenceStorage() : new PreferenceFile(PreferenceFile.DefaultPath(), log));
         AppComposition composition;
         try
         {
@@ -55,6 +70,60 @@ public static class AppRunner
             ? RunHeadless(parsed, composition, log, assets, prefs, context)
             : RunWindow(parsed, composition, log, assets, prefs, context);
     }
+
+    /// <summary>
+    /// What the parser cannot judge alone: a level that exists, a screenshot folder that does. Null when all is
+    /// well, else the one line to show.
+    /// </summary>
+    public static string? CheckAgainstTheMachine(AppArguments args, IAssetSource assets)
+    {
+        if (args.Level is { } level)
+        {
+            var count = LevelCount(assets);
+            if (count == 0)
+            {
+                return $"--level {N(level)}: there are no levels in the assets";
+            }
+            if (level < 1 || level > count)
+            {
+                return $"--level {N(level)} is out of range: the levels are 1 to {N(count)}";
+            }
+        }
+        if (args.ScreenshotPath is { } shot)
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(shot));
+            if (folder is not null && !Directory.Exists(folder))
+            {
+                return $"--screenshot {shot}: the folder \"{folder}\" does not exist";
+            }
+            if (Directory.Exists(shot))
+            {
+                return $"--screenshot {shot}: that is a folder, not a file name";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The levels there are: "Levels/1" to "Levels/n" without a gap.</summary>
+    public static int LevelCount(IAssetSource assets)
+    {
+        var numbers = new HashSet<int>();
+        foreach (var path in assets.List("Levels"))
+        {
+            if (int.TryParse(path.AsSpan("Levels/".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            {
+                numbers.Add(n);
+            }
+        }
+        var count = 0;
+        while (numbers.Contains(count + 1))
+        {
+            count++;
+        }
+        return count;
+    }
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The first scene: with --level the level is stored and the game screen opens; --scene names it

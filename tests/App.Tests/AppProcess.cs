@@ -9,9 +9,11 @@ public sealed class AppProcess : IDisposable
     private readonly StringBuilder stderr = new();
     private readonly StringBuilder stdout = new();
 
-    public AppProcess(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    /// <param name="prepare">Runs with the home folder before the app starts (to put files in place).</param>
+    public AppProcess(IEnumerable<string> args, IDictionary<string, string?>? environment = null, Action<string>? prepare = null)
     {
         Home = Directory.CreateTempSubdirectory("quendal-app-").FullName;
+        prepare?.Invoke(Home);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var info = new ProcessStartInfo(dotnet)
         {
@@ -48,6 +50,19 @@ public sealed class AppProcess : IDisposable
     public Process Process { get; }
 
     public string Home { get; }
+
+    /// <summary>The preference file the app uses.</summary>
+    public string PreferencesPath => Path.Combine(Home, "config", "quendal", "preferences.json");
+
+    /// <summary>The log file the app writes: every line, whatever reaches the terminal.</summary>
+    public string LogText
+    {
+        get
+        {
+            var file = Path.Combine(Home, "state", "quendal", "quendal.log");
+            return File.Exists(file) ? File.ReadAllText(file) : string.Empty;
+        }
+    }
 
     public string Stderr
     {

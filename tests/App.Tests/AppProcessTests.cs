@@ -6,13 +6,55 @@ namespace Quendal.App.Tests;
 /// <summary>The built app as a user starts it: headless, without a display, and in a window under Xvfb.</summary>
 public sealed class AppProcessTests
 {
-    [Fact]
-    public void Headless_frames_run_and_exit_cleanly()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Headless_frames_run_and_exit_cleanly_and_the_terminal_shows_every_line_only_when_verbose(bool verbose)
     {
-        using var app = new AppProcess(["--headless", "--frames", "30", "--memory-prefs"]);
+        string[] args = verbose ? ["--headless", "--frames", "30", "--memory-prefs", "--verbose"] : ["--headless", "--frames", "30", "--memory-prefs"];
+        using var app = new AppProcess(args);
         Assert.Equal(0, app.WaitForExit());
-        Assert.Contains("Opened scene \"Start\"", app.Stderr);
-        Assert.Contains("Headless run ended after 30 frames", app.Stderr);
+        Assert.Contains("Opened scene \"Start\"", app.LogText);
+        Assert.Contains("Headless run ended after 30 frames", app.LogText);
+        Assert.Equal(verbose, app.Stderr.Contains("Opened scene \"Start\"", StringComparison.Ordinal));
+        Assert.Equal(verbose, app.Stderr.Contains("Headless run ended after 30 frames", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string[], string> Refusals => new()
+    {
+        { ["--window", "100000x100000"], "--window 100000x100000 is too large: each side may be at most 16384" },
+        { ["--window", "2147483647x2147483647"], "--window 2147483647x2147483647 is too large: each side may be at most 16384" },
+        { ["--headless", "--frames", "3", "--level", "31"], "--level 31 is out of range: the levels are 1 to 30" },
+        { ["--headless", "--frames", "3", "--level", "0"], "--level 0 is out of range: the levels are 1 to 30" },
+        { ["--headless", "--frames", "3", "--level", "-4"], "--level -4 is out of range: the levels are 1 to 30" },
+        { ["--screenshot", "/nonexistent-quendal/dir/x.png"], "--screenshot /nonexistent-quendal/dir/x.png: the folder \"/nonexistent-quendal/dir\" does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Arguments_the_machine_cannot_honour_are_refused_with_one_line_and_exit_code_2(string[] args, string line)
+    {
+        using var app = new AppProcess([.. args, "--memory-prefs"]);
+        Assert.Equal(2, app.WaitForExit());
+        Assert.Single(app.Stderr.Split('\n'), l => l.TrimEnd('\r') == line);
+        Assert.False(Directory.Exists("/nonexistent-quendal"));
+        Assert.DoesNotContain("Opened scene", app.LogText);
+    }
+
+    [Fact]
+    public void A_headless_run_on_the_manual_clock_leaves_the_players_preferences_alone()
+    {
+        const string stored = "{\n  \"Ints\": {\n    \"num_lives\": 5,\n    \"last_selected_level\": 2\n  }\n}";
+        using var app = new AppProcess(["--headless", "--frames", "120", "--level", "4"], prepare: home =>
+        {
+            Directory.CreateDirectory(Path.Combine(home, "config", "quendal"));
+            File.WriteAllText(Path.Combine(home, "config", "quendal", "preferences.json"), stored);
+        });
+        Assert.Equal(0, app.WaitForExit());
+        // Quitting inside a level costs a life and sets a free-life time: in memory only, on this clock.
+        Assert.Contains("Opened scene \"GameScreen\"", app.LogText);
+        Assert.Contains("preferences are kept in memory", app.LogText);
+        Assert.Equal(stored, File.ReadAllText(app.PreferencesPath));
     }
 
     [Fact]
@@ -63,13 +105,34 @@ public sealed class AppProcessTests
     {
         using var xvfb = XvfbServer.XvfbPath is null ? null : XvfbServer.Start();
         var display = xvfb?.Display ?? Environment.GetEnvironmentVariable("DISPLAY")!;
-        using var app = new AppProcess(["--level", "4"], new Dictionary<string, string?> { ["DISPLAY"] = display });
+        using var app = new AppProcess(["--level", "4", "--verbose"], new Dictionary<string, string?> { ["DISPLAY"] = display });
         Assert.True(app.WaitForStderr("Opened scene \"GameScreen\""), app.Stderr);
         Thread.Sleep(200);
         _ = Kill(app.Process.Id, 15);
         Assert.Equal(0, app.WaitForExit());
         var prefs = File.ReadAllText(Path.Combine(app.Home, "config", "quendal", "preferences.json"));
         Assert.Contains("\"last_selected_level\": 4", prefs);
+    }
+
+    [WindowTheory]
+    [InlineData("--level", "30", "GameScreen", "\"last_selected_level\": 30")]
+    [InlineData("--scene", "LevelPractice", "LevelPractice", null)]
+    public void One_close_request_from_the_window_manager_quits_at_once_and_writes_preferences(string option, string value, string scene, string? stored)
+    {
+        using var xvfb = XvfbServer.XvfbPath is null ? null : XvfbServer.Start();
+        var display = xvfb?.Display ?? Environment.GetEnvironmentVariable("DISPLAY")!;
+        using var app = new AppProcess([option, value, "--verbose"], new Dictionary<string, string?> { ["DISPLAY"] = display });
+        Assert.True(app.WaitForStderr($"Opened scene \"{scene}\""), app.Stderr);
+        using var x = new XClient(display);
+        var window = x.FindWindow("Quendal", TimeSpan.FromSeconds(10));
+        Assert.NotEqual(0UL, window);
+        Thread.Sleep(500);
+        x.RequestClose(window);
+        Assert.Equal(0, app.WaitForExit(15));
+        if (stored is not null)
+        {
+            Assert.Contains(stored, File.ReadAllText(Path.Combine(app.Home, "config", "quendal", "preferences.json")));
+        }
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]

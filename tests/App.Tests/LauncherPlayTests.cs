@@ -170,4 +170,41 @@ public sealed class LauncherPlayTests
         Assert.False(launcher.HasWaitingBubble);
         Assert.Empty(Errors(h));
     }
+
+    private static Vector2 Centre(HeadlessHost h, string name)
+    {
+        var rect = h.Host.Find(name)!.GetComponent<Quendal.Runtime.UI.RectTransform>()!.ScreenRect;
+        return new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+    }
+
+    // The popup that just closed over the field (the goals at the start of a play, the pause menu after
+    // Continue) fades out there, but keeps none of the presses: the first aimed release fires at once.
+    [Theory]
+    [InlineData("after the play started")]
+    [InlineData("after continue")]
+    public void The_first_aimed_release_fires_while_the_closed_popup_still_fades_out(string when)
+    {
+        var h = Open(3);
+        var screen = Find<GameScreen>(h, GameScreen.ObjectName);
+        var launcher = Find<PlayerBubbles>(h, GameScreenLauncherPart.LauncherName);
+        h.Clock.StepSeconds = 0.02;
+        Assert.True(h.RunUntil(() => screen.CanPlayerShoot() && launcher.HasWaitingBubble, 5), "the play started");
+        if (when == "after continue")
+        {
+            h.Advance(0.6);
+            h.Tap(Centre(h, "PauseButton"));
+            Assert.True(h.RunUntil(() => screen.CurrentPopups.Count == 1, 2), "the pause menu opened");
+            h.Advance(0.6);
+            h.Tap(Centre(h, "ContinueButton"));
+            Assert.True(h.RunUntil(screen.CanPlayerShoot, 1), "continue gave the game back");
+        }
+        Assert.NotNull(h.Host.Find(BaseScreen.PanelName));
+
+        var waiting = launcher.PrimaryBubble!.GetComponent<Bubble>();
+        var left = launcher.NumBubblesLeft;
+        var from = launcher.PivotPosition;
+        AimAndRelease(h, from, TargetFor(h, screen, from, null));
+        Assert.True(left - 1 == launcher.NumBubblesLeft, $"the first aimed release {when} fired");
+        Assert.Same(waiting, launcher.LastShotBubble);
+    }
 }

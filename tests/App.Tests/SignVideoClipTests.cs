@@ -42,8 +42,16 @@ public sealed class SignVideoClipTests
     [Fact]
     public void Every_how_to_play_page_has_a_clip_whose_first_frame_decodes()
     {
-        var pages = SignVideoTemplates.RegularPages.Concat(SignVideoTemplates.AiPages).Select(p => p.Clip).Distinct().ToList();
+        var pages = SignVideoTemplates.RegularPages.Concat(SignVideoTemplates.AiPages).Concat(SignVideoTemplates.ButtonRegularPages).Concat(SignVideoTemplates.ButtonAiPages)
+            .Select(p => p.Clip).Distinct().ToList();
         Assert.Equal(SignVideoTemplates.AiPages.Length - 1, SignVideoTemplates.RegularPages.Length);
+        Assert.Equal(SignVideoTemplates.RegularPages.Length, SignVideoTemplates.ButtonRegularPages.Length);
+        Assert.Equal(SignVideoTemplates.AiPages.Length, SignVideoTemplates.ButtonAiPages.Length);
+        // Every page that tells how to aim says where the other control mode is switched.
+        var aimPages = SignVideoTemplates.RegularPages.Concat(SignVideoTemplates.AiPages).Concat(SignVideoTemplates.ButtonRegularPages).Concat(SignVideoTemplates.ButtonAiPages)
+            .Where(p => p.Clip.StartsWith("Tutorials/Aim", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, aimPages.Count);
+        Assert.All(aimPages, p => Assert.Contains(SignVideoTemplates.ControlsSwitch, p.Text, StringComparison.Ordinal));
         Assert.Empty(pages.Select(p => CheckClip(p) is { } problem ? $"\"{p}\": {problem}" : null).OfType<string>());
     }
 

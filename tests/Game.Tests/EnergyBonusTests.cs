@@ -47,6 +47,25 @@ public sealed class EnergyBonusTests
     }
 
     [Fact]
+    public void A_replay_while_the_last_bonus_winds_down_starts_a_play_with_no_bonus_running()
+    {
+        using var f = new LauncherFixture();
+        f.Start(shots: 2);
+        f.Step();
+        f.Launcher.PlayEndOfGameSequence();
+        Assert.True(f.Headless.RunUntil(() => f.Screen.WinPopupStarted.Count == 1, 3), "the last bonus pop opened the win popup");
+        Assert.True(f.Launcher.isPlayingEndGameSequence);
+
+        // The replay of the win popup, before the bonus has closed its banner.
+        f.Launcher.Initialize(f.Field.Info);
+        Assert.False(f.Launcher.isPlayingEndGameSequence);
+        f.Advance(1.0);
+        Assert.False(f.Launcher.isPlayingEndGameSequence);
+        Assert.Empty(f.Screen.BannerClosed);
+        Assert.Equal(2, f.Launcher.NumBubblesLeft);
+    }
+
+    [Fact]
     public void A_shot_that_meets_the_goals_with_shots_to_spare_ends_in_the_bonus_with_every_colour_of_the_level()
     {
         using var f = new LauncherFixture();

@@ -157,7 +157,11 @@ public sealed class EnergyTests
         Assert.False(((ILauncher)f.Launcher).CanLoadSpecialBubble);
         Assert.False(f.Launcher.TryCreatePurchasableBoosterBubble(PurchasableBoosterBubbleType.CircleBomb));
         f.Launcher.CreatePurchasableBoosterBubble(PurchasableBoosterBubbleType.HorizontalBomb);
-        f.Launcher.ProcessInput(f.Orb);
+        if (when != "locked")
+        {
+            // The full orb takes a tap while a shot's lock holds (see below).
+            f.Launcher.ProcessInput(f.Orb);
+        }
 
         Assert.Same(current, f.Launcher.CurrentBubble);
         Assert.Equal(special, f.Launcher.IsSpecialBubbleActive);
@@ -165,6 +169,47 @@ public sealed class EnergyTests
         Assert.Equal(energyOut, f.Field.Pools.EnergyBubblePool.CreatedCount);
         Assert.Equal(0, f.Field.Pools.PurchasableBoosterBubblePools[3]!.CreatedCount);
         Assert.Equal(0, f.Field.Pools.PurchasableBoosterBubblePools[2]!.CreatedCount);
+    }
+
+    // The orb fills as the shot's group pops, while the shot still holds the input lock; it shows full at once.
+    [Fact]
+    public void The_orb_filled_by_a_shot_takes_a_tap_before_the_shot_has_unlocked_the_input_and_its_bubble_is_fired_next()
+    {
+        using var f = new LauncherFixture();
+        f.Start(shots: 10, rows: new[] { "R R . .", ". . ." });
+        f.Step();
+        Fill(f, 4);
+        f.Launcher.ShootBubble(Vector2.Normalize(new Vector2(-0.2f, 1f)), Vector2.Zero);
+        Assert.True(f.Headless.RunUntil(() => f.Launcher.EnergyOrbFillLevel >= 1f && f.Launcher.HasWaitingBubble, 3), "the shot's pops filled the orb");
+        Assert.True(f.Screen.IsInputLocked);
+
+        f.Launcher.ProcessInput(f.Orb);
+
+        Assert.True(f.Launcher.IsSpecialBubbleActive);
+        var energy = f.Launcher.CurrentBubble!;
+        Assert.IsType<SpecialBubble>(energy.GetComponent<Bubble>());
+        Assert.True(f.Field.Settle());
+        f.Launcher.ShootBubble(Vector2.UnitY, Vector2.Zero);
+        Assert.Same(energy.GetComponent<Bubble>(), f.Launcher.LastShotBubble);
+        Assert.Equal(9, f.Launcher.NumBubblesLeft);
+    }
+
+    [Fact]
+    public void A_bonus_that_begins_with_the_energy_bubble_loaded_gives_it_back_and_pops_only_waiting_bubbles()
+    {
+        using var f = Ready();
+        Fill(f, 5);
+        var waiting = f.Waiting!;
+        f.Launcher.ProcessInput(f.Orb);
+        var energy = f.Launcher.CurrentBubble!;
+
+        f.Launcher.PlayEndOfGameSequence();
+        Assert.False(energy.ActiveSelf);
+        Assert.False(f.Launcher.IsSpecialBubbleActive);
+        Assert.Same(waiting.Object, f.Launcher.CurrentBubble);
+        Assert.True(f.Headless.RunUntil(() => !f.Launcher.isPlayingEndGameSequence, 12), "the bonus ended");
+        Assert.Equal(0, f.Launcher.NumBubblesLeft);
+        Assert.DoesNotContain(f.Host.FindObjectsOfType<SpecialBubble>(), b => b.Object.ActiveInHierarchy);
     }
 
     [Fact]

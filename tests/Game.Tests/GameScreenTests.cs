@@ -448,6 +448,13 @@ public class GameScreenTests
         s.CloseLevelCompletedAnimation();
         Assert.False(banner.IsAlive);
         Assert.Null(s.LevelCompletedAnimation);
+
+        // A replay while the banner still shows takes it away with the rest of the last play.
+        s.OpenLevelCompletedAnimation();
+        banner = s.LevelCompletedAnimation!;
+        s.OnGameRestarted();
+        Assert.False(banner.IsAlive);
+        Assert.Null(s.LevelCompletedAnimation);
     }
 
     [Fact]

@@ -66,6 +66,28 @@ public class LevelLoadingTests
         Assert.Equal(new[] { "[FileUtils] No level at \"Levels/31\"" }, cap.Log.Lines);
     }
 
+    [Fact]
+    public void A_level_file_that_cannot_be_read_goes_the_way_of_a_missing_level()
+    {
+        var root = Directory.CreateTempSubdirectory("quendal-levels-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Levels"));
+            File.CreateSymbolicLink(Path.Combine(root, "Levels", "5.json"), "/dev/zero");
+            using var cap = Log.Capture();
+
+            Assert.Null(FileUtils.LoadLevel(5, new AssetStore(new FolderAssetSource(root))));
+
+            Assert.Equal(2, cap.Log.Lines.Count);
+            Assert.Contains("is not a regular file", cap.Log.Lines[0]);
+            Assert.Equal("[FileUtils] No level at \"Levels/5\"", cap.Log.Lines[1]);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("\"Type\":\"Blue\"", "\"Type\":\"Bleu\"", "Tiles[0].Tiles[1].Type")]
     [InlineData("\"$type\":\"BoosterTileInfo\"", "\"$type\":\"RocketTileInfo\"", "Tiles[1].Tiles[0]")]
@@ -83,6 +105,10 @@ public class LevelLoadingTests
     [InlineData("\"Star2Score\": 100", "\"Star2Score\": 10", "the star scores must rise")]
     [InlineData("\"Tiles\": [", "\"Tiles\": null, \"X\": [", "X")]
     [InlineData("\"IsQuendalAI\": false\n}", "\"IsQuendalAI\": false\n", "(document) (line 30): Expected depth to be zero")]
+    [InlineData("\"Sprites/Backgrounds/Meadow\"", "\"../../etc/passwd\"", "BackgroundSprite: \"../../etc/passwd\" is not an asset path")]
+    [InlineData("\"Sprites/Backgrounds/Meadow\"", "\"/etc/passwd\"", "BackgroundSprite: \"/etc/passwd\" is not an asset path")]
+    [InlineData("\"Sprites/Backgrounds/Meadow\"", "\" \"", "BackgroundSprite: \" \" is not an asset path")]
+    [InlineData("\"milk\"]", "\"../milk\"]", "LevelSigns[2]: \"../milk\" cannot name a sign clip (\"Tolvane/../milk\" is not an asset path)")]
     [InlineData("\"$type\":\"BlockerTileInfo\",", "", "Tiles[0].Tiles[2]: The JSON payload for polymorphic interface or abstract type 'Tovarel.TileInfo' must specify a type discriminator.")]
     public void A_broken_file_yields_nothing_and_its_log_line_names_the_file_and_the_field(string find, string replace, string field)
     {
@@ -97,6 +123,20 @@ public class LevelLoadingTests
         var line = Assert.Single(cap.Log.Lines);
         Assert.StartsWith("[FileUtils] Invalid level file \"Levels/5\": ", line);
         Assert.Contains(field, line);
+    }
+
+    [Fact]
+    public void A_megabytes_long_type_name_is_cut_in_the_log_line_that_names_the_file_and_field()
+    {
+        var json = LevelFixture.Json(5).Replace("\"$type\":\"BoosterTileInfo\"", $"\"$type\":\"{new string('R', 5 * 1024 * 1024)}\"");
+        var store = new AssetStore(new MemoryAssetSource().Add("Levels/5", json));
+        using var cap = Log.Capture();
+
+        Assert.Null(FileUtils.LoadLevel(5, store));
+
+        var line = Assert.Single(cap.Log.Lines);
+        Assert.StartsWith("[FileUtils] Invalid level file \"Levels/5\": Tiles[1].Tiles[0]", line);
+        Assert.InRange(line.Length, 100, Log.MaxMessageLength);
     }
 
     [Theory]

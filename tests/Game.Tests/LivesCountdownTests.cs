@@ -227,4 +227,30 @@ public class LivesCountdownTests
             new[] { "[CheckForFreeLives] A countdown subscriber failed: InvalidOperationException: broken widget" },
             f.Headless.Log.Lines.Distinct());
     }
+
+    [Theory]
+    [InlineData("UTC")]
+    [InlineData("Europe/Berlin")]
+    public void A_clock_at_the_end_of_year_9999_keeps_the_countdown_and_the_catch_up_going(string zone)
+    {
+        var f = new EconomyFixture(new DateTimeOffset(9999, 12, 31, 23, 55, 0, TimeSpan.Zero), TimeZoneInfo.FindSystemTimeZoneById(zone));
+        var service = f.Listen(f.Service());
+
+        service.RemoveLife();
+        for (var i = 0; i < 30; i++)
+        {
+            f.Headless.StepBy(1);
+        }
+        f.Lives = 2;
+        f.StoreDue(f.Now.AddSeconds(-100));
+        service.CheckLives();
+        f.Headless.StepBy(1);
+
+        Assert.Empty(f.Headless.Log.Lines);
+        Assert.True(service.IsRunningCountdown);
+        Assert.Equal(3, f.Lives);
+        Assert.Equal(DateTime.MaxValue.Ticks, f.StoredDue().Ticks);
+        Assert.InRange(service.TimeLeft.TotalSeconds, 1, 600);
+    }
 }
+

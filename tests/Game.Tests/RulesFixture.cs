@@ -676,7 +676,7 @@ internal sealed class RulesGameScreen : Component, IGameScreen
     public void UnlockInput()
     {
         var rules = Fixture.Rules;
-        if (!rules.IsChainingBoosters && !rules.IsChainingVoids)
+        if (!rules.HoldsInputLock)
         {
             IsInputLocked = false;
         }

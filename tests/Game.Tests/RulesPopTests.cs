@@ -7,6 +7,29 @@ public sealed class RulesPopTests
 {
     private const double Tick = RulesFixture.Step + 1e-6;
 
+    // A wave of twelve pops for 1.18 s, longer than the landing shake's scroll (0.35 s + 0.6 s) takes to end.
+    [Fact]
+    public void TheInputStaysLockedUntilALongWaveHasPoppedAndThenStaysOpen()
+    {
+        using var f = new RulesFixture();
+        f.Board(12, "R R R R R R R R R R R G", ". . . . . . . . . . .");
+        var t0 = f.Now;
+        f.Land("R", 1, 10);
+        var unlockedAt = -1.0;
+        while (f.Now - t0 < 3.0)
+        {
+            f.Headless.Step();
+            if (!f.Screen.IsInputLocked && unlockedAt < 0)
+            {
+                unlockedAt = f.Now - t0;
+                Assert.False(f.Rules.HoldsInputLock, "the input unlocked while the wave still popped");
+            }
+            Assert.True(unlockedAt < 0 || !f.Screen.IsInputLocked, $"the input locked again at {f.Now - t0:0.00} s after opening at {unlockedAt:0.00} s");
+        }
+        Assert.InRange(unlockedAt, 0.05 + (11 * 0.1) + 0.03 + 0.5, 3.0);
+        Assert.Equal(". . . . . . . . . . . G", f.Picture().Split('\n')[0]);
+    }
+
     [Fact]
     public void GroupOfFivePopsInRingsOneEveryTenthOfASecondAndTheFloatingCheckFollowsTheLastRemoval()
     {

@@ -130,6 +130,65 @@ public sealed class RulesSnapTests
         Assert.False(f.Screen.IsInputLocked);
     }
 
+    // The hidden waiting bubble keeps the Row and Column of its last life in the field and its collider; a
+    // booster loaded over it has numbers of its own. A shot fired from below through either flies on to the field.
+    [Theory]
+    [InlineData("waiting bubble")]
+    [InlineData("loaded booster")]
+    public void AShotPassesPiecesThatAreNotInTheFieldAndStopsOnlyOnTheField(string passed)
+    {
+        using var f = new RulesFixture(step: 0.02);
+        f.Board(5, "R G B Y R", "G B Y R", ". . . . .");
+        var waiting = f.Factory.CreateRandomColorBubble()!.GetComponent<Bubble>()!;
+        waiting.Object.Layer = FieldLayers.Index(f.Host.Layers, FieldLayers.IgnoreRaycast);
+        var inTheWay = waiting;
+        if (passed == "loaded booster")
+        {
+            waiting.SetColliderEnabled(false);
+            inTheWay = f.MakeSpecial("rainbow");
+        }
+        var below = f.CellPosition(2, 1) with { Y = -7f };
+        inTheWay.Object.Position = below;
+        // Numbers that name an empty cell far below the field.
+        inTheWay.Row = 6;
+        inTheWay.Column = 1;
+
+        var shot = f.Make("G");
+        shot.Object.Position = below - new Vector2(0f, 1.5f);
+        f.Screen.IsInputLocked = true;
+        f.Launcher.LastShotBubble = shot;
+        shot.Shoot(Vector2.UnitY);
+        Assert.True(f.Headless.RunUntil(() => !shot.IsShooting, 3), "the shot landed");
+
+        Assert.Equal((2, 1), (shot.Row, shot.Column));
+        Assert.Same(shot, f.Level.GetTile(2, 1));
+        Assert.False(inTheWay.CollidingWithAnotherBubble);
+        Assert.Equal(below, inTheWay.Object.Position);
+        Assert.True(f.Settle());
+        Assert.Equal(3, f.Level.Rows);
+        Assert.DoesNotContain(f.LogLines, l => l.Contains("not in the field", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AContactReportedWithAPieceOutsideTheFieldIsRefusedWithALineAndReleasesTheInput()
+    {
+        using var f = new RulesFixture();
+        f.Board(5, "R G B Y R", ". . . .");
+        var waiting = f.Make("B");
+        waiting.Row = 6;
+        waiting.Column = 1;
+        var shot = f.Make("G");
+
+        f.Land(shot, waiting, f.CellPosition(6, 1));
+
+        Assert.Contains($"[GameLogic] Shot '{shot.Name}' stopped on '{waiting.Name}', which is not in the field; it goes back to its pool", f.LogLines);
+        Assert.False(shot.Object.ActiveSelf);
+        Assert.Equal(2, f.Level.Rows);
+        Assert.DoesNotContain(f.Level.Tiles.SelectMany(r => r), p => ReferenceEquals(p, shot));
+        Assert.True(f.Settle());
+        Assert.False(f.Screen.IsInputLocked);
+    }
+
     /// <summary>
     /// A point level with <paramref name="a"/> and <paramref name="b"/> (moved by <paramref name="lift"/>) whose float
     /// distances to both, as the rules compute them, are equal: the float midpoint, nudged along x.

@@ -147,6 +147,30 @@ public class SignVideoPopupTests
         Assert.True(popup.video!.IsPlaying);
     }
 
+    // The game seeds button mode, where a release fires nothing: the aim pages must say so, and the settings
+    // switch may change the mode between two openings.
+    [Theory]
+    [InlineData(false, 1, "1 button 2 Tutorials/Four dot 1")]
+    [InlineData(false, 0, "1 regular 2 Tutorials/Two dot 1")]
+    [InlineData(true, 1, "2 ai button 3 Tutorials/Three dot 2")]
+    [InlineData(true, 0, "2 ai 3 Tutorials/Three dot 2")]
+    public void How_to_play_pages_describe_the_control_mode_in_force(bool recognition, int buttonControls, string expected)
+    {
+        var kit = new SignVideoTestKit([SignVideoTestKit.Level(4, ["cat", "dog"], recognition)]);
+        kit.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, 4);
+        kit.Host.Prefs.SetInt(GameScreen.ButtonControlsKey, buttonControls);
+        var popup = kit.Open<HowToPlayPopup>(SignVideoTestKit.HowToPath);
+
+        popup.ProgressVideo();
+        if (recognition)
+        {
+            popup.ProgressVideo();
+        }
+
+        Assert.Equal(buttonControls == 1, popup.isButtonMode);
+        Assert.Equal(expected, Describe(popup));
+    }
+
     private static string Describe(HowToPlayPopup p) =>
         $"{p.currentVid} {p.descriptionText!.Text} {p.video!.Clip?.Path ?? "(no clip)"} dot {SignVideoTestKit.Marked(p.dots)}";
 }

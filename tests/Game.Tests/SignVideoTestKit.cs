@@ -147,6 +147,10 @@ internal sealed class SignVideoTestKit
                 p.regularDescriptions = new List<string> { "regular 1", "regular 2", "regular 3" };
                 p.aiClips = new[] { "Tutorials/One", "Tutorials/Two", "Tutorials/Three", "Tutorials/Four" }.Select(c => VideoClip.Find(h.Assets, c)).ToList();
                 p.aiDescriptions = new List<string> { "ai 1", "ai 2", "ai 3", "ai 4" };
+                p.buttonRegularClips = new[] { "Tutorials/One", "Tutorials/Four", "Tutorials/Three" }.Select(c => VideoClip.Find(h.Assets, c)).ToList();
+                p.buttonRegularDescriptions = new List<string> { "regular 1", "button 2", "regular 3" };
+                p.buttonAiClips = new[] { "Tutorials/One", "Tutorials/Four", "Tutorials/Three", "Tutorials/Two" }.Select(c => VideoClip.Find(h.Assets, c)).ToList();
+                p.buttonAiDescriptions = new List<string> { "ai 1", "ai button 2", "ai button 3", "ai 4" };
             });
             return root;
         });

@@ -74,22 +74,29 @@ public class ClassifierTests
     [InlineData(100, 1, 0)]
     [InlineData(100, 24, 0)]
     [InlineData(300, 1, 24)]
-    public void ExactTiesGoToTheEarlierLabel(int label, int step, int extraStep)
+    [InlineData(339, 1, 0)]
+    [InlineData(338, 1, 0)]
+    public void ExactTiesGoToTheEarlierLabel(int cell, int step, int extraStep)
     {
-        // Hold the palm exactly on the border between label and label + step (+ extraStep when diagonal).
-        var (u1, v1) = Windows.Centre(label);
-        var (u2, v2) = Windows.Centre(label + step + extraStep);
+        // Hold the palm exactly on the border between a cell and cell + step (+ extraStep when
+        // diagonal, where the two other cells at that corner tie as well). Cell 339 is a station's
+        // centre, whose word moved there from its own place in the list.
+        var first = Windows.LabelAtCell(cell);
+        var second = Windows.LabelAtCell(cell + step + extraStep);
+        var (u1, v1) = Windows.Centre(first);
+        var (u2, v2) = Windows.Centre(second);
         var (u, v) = ((u1 + u2) / 2, (v1 + v2) / 2);
         var window = Windows.PalmAt(u, v);
 
         var plain = Build(out var heardPlain, filters: null);
         plain.RunModel(window);
         // The focus list names the later word first: its own order must not matter.
-        var focused = Build(out var heardFocused, new FocusSublistFilter<string>([Labels[label + step + extraStep], Labels[label]]));
+        var (earlier, later) = (Math.Min(first, second), Math.Max(first, second));
+        var focused = Build(out var heardFocused, new FocusSublistFilter<string>([Labels[later], Labels[earlier]]));
         focused.RunModel(window);
 
-        Assert.Equal([Labels[label]], heardPlain);
-        Assert.Equal([Labels[label]], heardFocused);
+        Assert.Equal([Labels[Windows.Nearest(u, v, Enumerable.Range(0, Labels.Count))]], heardPlain);
+        Assert.Equal([Labels[earlier]], heardFocused);
     }
 
     [Fact]

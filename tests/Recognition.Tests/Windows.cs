@@ -1,9 +1,12 @@
+using Quendal.Runtime.Assets;
+using Quendal.Tools.PalmTargets;
+
 namespace Recognition.Tests;
 
 /// <summary>
-/// Recognition windows for the authored stand-in classifier, which picks the label whose grid cell
-/// holds the mean palm position (landmarks 0, 5, 9, 13, 17; mirrored u = 1 − x, v = 1 − y): label
-/// k is centred on u = (k mod 24 + 4.5) / 32, v = (k div 24 + 4.5) / 32.
+/// Recognition windows for the authored stand-in classifier, which picks the label whose target
+/// lies nearest the mean palm position (landmarks 0, 5, 9, 13, 17; mirrored u = 1 − x, v = 1 − y).
+/// The targets are the classifier's own (<see cref="SignTargets"/>).
 /// </summary>
 internal static class Windows
 {
@@ -11,7 +14,12 @@ internal static class Windows
     public const int Points = 21;
     public static readonly int[] Palm = [0, 5, 9, 13, 17];
 
-    public static (double U, double V) Centre(int label) => (((label % 24) + 4.5) / 32, ((label / 24) + 4.5) / 32);
+    public static readonly IReadOnlyList<PalmTarget> Targets = SignTargets.Load(FolderAssetSource.FindDefaultRoot());
+
+    public static (double U, double V) Centre(int label) => (Targets[label].U, Targets[label].V);
+
+    /// <summary>The label whose target is the centre of a grid cell.</summary>
+    public static int LabelAtCell(int cell) => Targets.Single(t => t.Cell == cell).Index;
 
     /// <summary>
     /// A window with the palm held at mirrored (u, v) in every frame, packed as the engine packs

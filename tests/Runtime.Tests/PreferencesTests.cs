@@ -117,4 +117,80 @@ public sealed class PreferencesTests : IDisposable
         prefs.Tick(11.0);
         Assert.Equal(1, storage.SaveCount);
     }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void AFileThatMayNotBeReadGivesDefaultsWithOneLineAndIsNeverWrittenOver()
+    {
+        Directory.CreateDirectory(dir);
+        const string progress = "{\"Ints\": {\"next_level\": 12}}";
+        File.WriteAllText(FilePath, progress);
+        File.SetUnixFileMode(FilePath, UnixFileMode.None);
+
+        var prefs = WithoutFileOverride.Run(() => new Preferences(new PreferenceFile(FilePath, log), log));
+        Assert.False(prefs.HasKey("next_level"));
+        prefs.SetInt("next_level", 1);
+        prefs.Save();
+        prefs.Tick(100);
+
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(progress, File.ReadAllText(FilePath));
+        Assert.Equal(new[] { "preferences.json" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("cannot be read", line);
+        Assert.Contains(FilePath, line);
+    }
+
+    [Fact]
+    public void AFileFarTooLargeIsMovedAsideUnreadAndTheStoreStartsEmpty()
+    {
+        Directory.CreateDirectory(dir);
+        using (var f = File.Create(FilePath))
+        {
+            f.Write("{\"Ints\": {\"a\": 1}, \"Strings\": {\"x\": \""u8);
+            f.SetLength(PreferenceFile.MaxFileBytes * 4);
+        }
+
+        var prefs = new Preferences(new PreferenceFile(FilePath, log), log);
+
+        Assert.False(prefs.HasKey("a"));
+        Assert.False(File.Exists(FilePath));
+        Assert.Single(Directory.GetFiles(dir, "preferences.json.corrupt-*"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("4194304 bytes, more than the 1048576", line);
+    }
+
+    [Fact]
+    public void ASaveThatKeepsFailingIsLoggedOnceRetriedLessAndLessOftenAndLogsItsRecovery()
+    {
+        // A folder where the file should be: every rename over it fails, as on a read-only or full disk.
+        Directory.CreateDirectory(FilePath);
+        var prefs = new Preferences(new PreferenceFile(FilePath, log), log) { SaveDelaySeconds = 0.5, MaxRetryDelaySeconds = 60 };
+        prefs.SetInt("num_coins", 40);
+        var attempts = 0;
+        for (var t = 0.0; t < 600; t += 0.1)
+        {
+            var before = prefs.FailedSaves;
+            prefs.Tick(t);
+            attempts += prefs.FailedSaves - before;
+        }
+
+        Assert.Single(log.Lines);
+        Assert.StartsWith("Saving preferences failed: ", log.Lines[0]);
+        // Every 0.5 s would be 1,200 attempts; doubling up to a minute leaves about 15.
+        Assert.InRange(attempts, 8, 20);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.True(prefs.IsDirty);
+
+        Directory.Delete(FilePath);
+        for (var t = 600.0; t < 700 && prefs.IsDirty; t += 0.1)
+        {
+            prefs.Tick(t);
+        }
+
+        Assert.False(prefs.IsDirty);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.StartsWith("Saving preferences works again", log.Lines[1]);
+        Assert.Equal(40, new Preferences(new PreferenceFile(FilePath, log), log).GetInt("num_coins"));
+    }
 }

@@ -1,50 +1,47 @@
 using Quendal.TfLite;
+using Quendal.Tools.PalmTargets;
 
 namespace Quendal.Tools.ModelTool;
 
 /// <summary>
 /// The hand-made stand-in classifier: it recognises a sign by where the palm is held, so a
-/// replay track can be made to produce any chosen word.
+/// replay track, a clip or a hand in front of the camera can be made to produce any chosen word.
 /// </summary>
 /// <remarks>
 /// <para>Input: the recognition window, 60 frames × 21 landmarks × (u, v), where u = 1 − x and
 /// v = 1 − y of the landmark in normalised image coordinates (x to the right, y down).</para>
 /// <para>The palm centre of a window is the mean (u, v) of landmarks 0 (wrist), 5, 9, 13 and 17
-/// (the knuckles) over all 60 frames. Label k (line k of the label file, from 0) owns the grid
-/// cell of column c = k mod 24 and row r = k div 24, centred on
-/// u = (c + 4.5) / 32, v = (r + 4.5) / 32, one thirty-second of the image wide and high. The
-/// winner is the label whose centre lies nearest the palm centre, so label k wins whenever the
-/// palm centre lies inside its cell, and a palm centre outside the grid goes to the nearest edge
-/// cell (the 13 places of row 23 past column 10 hold no label and go to a neighbour). On a cell
-/// border the scores tie exactly, and the earlier label wins.</para>
-/// <para>To make word k in image coordinates: hold the five palm landmarks, on average over the
-/// window, at x = 1 − (c + 4.5) / 32, y = 1 − (r + 4.5) / 32. The fingers do not matter.</para>
+/// (the knuckles) over all 60 frames. Every label has a target, the centre of a cell one
+/// thirty-second of the picture wide and high (<see cref="SignTargets"/> places them: the words of
+/// one recognition level far apart, every label in a cell of its own). The winner is the label
+/// whose target lies nearest the palm centre, so a label wins whenever the palm centre lies inside
+/// its cell; among a level's words alone (the game's focus filter) the nearest of them wins. On a
+/// cell border the scores tie exactly, and the earlier label wins.</para>
 /// <para>How: score k = 2 m·t_k − |t_k|², which orders the labels exactly as −|m − t_k|² does.
 /// Layer 1 sums the 300 palm coordinates of each axis (scaled by 1/256); layer 2 takes the dot
-/// product with t_k and adds the constant. The sizes are powers of two so that, for landmark
-/// coordinates on a 1/64 grid, every product and sum is exact in single precision whatever the
-/// order of summation, which makes ties and test windows exact.</para>
+/// product with t_k and adds the constant. The sizes are powers of two and the targets lie on a
+/// 1/64 grid so that, for landmark coordinates on a 1/64 grid, every product and sum is exact in
+/// single precision whatever the order of summation, which makes ties and test windows exact.</para>
 /// </remarks>
 public static class PalmGridClassifier
 {
     public const int Frames = 60;
     public const int Landmarks = 21;
     public const int Labels = 563;
-    public const int Columns = 24;
-    public const double CellSize = 1.0 / 32;
-    public const double GridOffset = 4.5;
     public const float Layer1Scale = 1f / 256;
 
     public static readonly int[] PalmLandmarks = [0, 5, 9, 13, 17];
 
     public static int InputLength => Frames * Landmarks * 2;
 
-    /// <summary>The centre of label k's cell, in mirrored coordinates (u = 1 − x, v = 1 − y).</summary>
-    public static (double U, double V) Centre(int label) =>
-        (((label % Columns) + GridOffset) * CellSize, ((label / Columns) + GridOffset) * CellSize);
-
-    public static TfLiteGraph Build()
+    /// <summary>The model for the targets of the 563 labels, in label order.</summary>
+    public static TfLiteGraph Build(IReadOnlyList<PalmTarget> targets)
     {
+        ArgumentNullException.ThrowIfNull(targets);
+        if (targets.Count != Labels)
+        {
+            throw new ArgumentException($"The classifier has {Labels} outputs, but {targets.Count} targets were given", nameof(targets));
+        }
         // Layer 1: [2, 2520], row 0 sums the palm u values, row 1 the palm v values.
         var w1 = new float[2 * InputLength];
         for (var f = 0; f < Frames; f++)
@@ -63,7 +60,7 @@ public static class PalmGridClassifier
         var b2 = new float[Labels];
         for (var k = 0; k < Labels; k++)
         {
-            var (u, v) = Centre(k);
+            var (u, v) = (targets[k].U, targets[k].V);
             w2[(2 * k) + 0] = (float)u;
             w2[(2 * k) + 1] = (float)v;
             b2[k] = (float)(-(n / 2.0) * ((u * u) + (v * v)) * Layer1Scale);

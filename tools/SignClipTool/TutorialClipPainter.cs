@@ -12,7 +12,7 @@ namespace Quendal.Tools.SignClipTool;
 public sealed class TutorialClipPainter
 {
     /// <summary>The pages, by the clip's name under "Tutorials/".</summary>
-    public static readonly string[] Pages = ["Watch", "Aim", "Match", "Sign", "Release"];
+    public static readonly string[] Pages = ["Watch", "Aim", "AimButtons", "Match", "Sign", "Release", "ReleaseButtons"];
 
     /// <summary>The word the pages play with, and its colour.</summary>
     public const string Word = "cat";
@@ -40,6 +40,11 @@ public sealed class TutorialClipPainter
 
     private static readonly Vector2 LauncherAt = new(240, 404);
 
+    // The aim buttons of button mode, as the game screen lays them out: steer on the left, shoot on the right.
+    private static readonly Vector2 LeftArrowAt = new(56, 430);
+    private static readonly Vector2 RightArrowAt = new(120, 430);
+    private static readonly Vector2 ShootAt = new(424, 430);
+
     private readonly float k;
     private readonly Picture background;
     private readonly Dictionary<string, SpriteStamp> bubbles = new(StringComparer.Ordinal);
@@ -48,6 +53,9 @@ public sealed class TutorialClipPainter
     private readonly SpriteStamp launcher;
     private readonly SpriteStamp aimDot;
     private readonly SpriteStamp camera;
+    private readonly SpriteStamp leftArrow;
+    private readonly SpriteStamp rightArrow;
+    private readonly SpriteStamp shoot;
     private readonly SignGesture gesture;
     private readonly SignClipPainter smallSign;
     private readonly SignClipPainter largeSign;
@@ -71,6 +79,9 @@ public sealed class TutorialClipPainter
         launcher = SpriteStamp.Load(Path.Combine(spritesFolder, "Game", "Launcher.png"), Px(118f), Px(118f));
         aimDot = SpriteStamp.Load(Path.Combine(spritesFolder, "Game", "AimDot.png"), Px(20f), Px(20f));
         camera = SpriteStamp.Load(Path.Combine(spritesFolder, "UI", "Icons", "Camera.png"), Px(40f), Px(40f));
+        leftArrow = SpriteStamp.Load(Path.Combine(spritesFolder, "Game", "AimLeft.png"), Px(54f), Px(56f));
+        rightArrow = SpriteStamp.Load(Path.Combine(spritesFolder, "Game", "AimRight.png"), Px(54f), Px(56f));
+        shoot = SpriteStamp.Load(Path.Combine(spritesFolder, "Game", "ShootButton.png"), Px(54f), Px(56f));
         smallSign = new SignClipPainter(font, Math.Max(64, Px(150f)));
         largeSign = new SignClipPainter(font, Math.Max(64, Px(290f)));
         smallCard = smallSign.MakeCard(gesture.Word);
@@ -90,6 +101,9 @@ public sealed class TutorialClipPainter
             case "Aim":
                 Aim(t, target);
                 break;
+            case "AimButtons":
+                AimButtons(t, target);
+                break;
             case "Match":
                 Match(t, target);
                 break;
@@ -98,6 +112,9 @@ public sealed class TutorialClipPainter
                 break;
             case "Release":
                 Release(t, target);
+                break;
+            case "ReleaseButtons":
+                ReleaseButtons(t, target);
                 break;
             default:
                 throw new ArgumentException($"No tutorial page \"{page}\"", nameof(page));
@@ -146,6 +163,30 @@ public sealed class TutorialClipPainter
                 var touch = Vector2.Lerp(LauncherAt + new Vector2(0, -70), LauncherAt + (Vector2.Normalize(towards - LauncherAt) * 120f), aim);
                 Touch(target, touch, 1f);
             }
+            return;
+        }
+        var fly = Smooth(Math.Clamp((t - release) / 0.14f, 0f, 1f));
+        DrawBubble(target, Vector2.Lerp(LauncherAt, Landing, fly), "Orange", Word);
+        if (fly >= 1f && t < 0.85f)
+        {
+            Ring(target, Landing, BubbleRadius + 8f, 5f, White, 1f - ((t - 0.74f) / 0.11f));
+        }
+    }
+
+    /// <summary>Button mode: holding the left arrow swings the aim towards a cat; the shoot button fires the hidden bubble there.</summary>
+    private void AimButtons(float t, Picture target)
+    {
+        DrawField(target, skip: null);
+        launcher.Draw(target, P(LauncherAt));
+        var steer = t >= 0.08f && t < 0.5f;
+        var press = t >= 0.52f && t < 0.62f;
+        Buttons(target, left: steer, shootPressed: press);
+        var release = 0.6f;
+        if (t < release)
+        {
+            hidden.Draw(target, P(LauncherAt));
+            var aim = Smooth(Math.Clamp((t - 0.08f) / 0.42f, 0f, 1f));
+            AimDots(target, LauncherAt, Vector2.Lerp(LauncherAt + new Vector2(0, -260), Landing, aim));
             return;
         }
         var fly = Smooth(Math.Clamp((t - release) / 0.14f, 0f, 1f));
@@ -240,6 +281,44 @@ public sealed class TutorialClipPainter
         }
         var fly = Smooth(Math.Clamp((t - release - 0.1f) / 0.14f, 0f, 1f));
         DrawBubble(target, Vector2.Lerp(LauncherAt, Landing, fly), "Orange", Word);
+    }
+
+    /// <summary>Button mode in a recognition level: the shoot button makes the sign's bubble, which flies along the aim.</summary>
+    private void ReleaseButtons(float t, Picture target)
+    {
+        DrawField(target, skip: null);
+        launcher.Draw(target, P(LauncherAt));
+        var release = 0.35f;
+        Buttons(target, left: false, shootPressed: t >= release - 0.06f && t < release + 0.06f);
+        if (t < release)
+        {
+            AimDots(target, LauncherAt, Landing);
+            return;
+        }
+        var appear = Math.Clamp((t - release) / 0.08f, 0f, 1f);
+        if (appear < 1f)
+        {
+            bubbles["Orange"].Draw(target, P(LauncherAt), 1f, 0.4f + (0.6f * appear));
+            return;
+        }
+        var fly = Smooth(Math.Clamp((t - release - 0.1f) / 0.14f, 0f, 1f));
+        DrawBubble(target, Vector2.Lerp(LauncherAt, Landing, fly), "Orange", Word);
+    }
+
+    /// <summary>The arrows and the shoot button; a held one is pressed in and ringed.</summary>
+    private void Buttons(Picture target, bool left, bool shootPressed)
+    {
+        leftArrow.Draw(target, P(LeftArrowAt), 1f, left ? 0.9f : 1f);
+        rightArrow.Draw(target, P(RightArrowAt));
+        shoot.Draw(target, P(ShootAt), 1f, shootPressed ? 0.9f : 1f);
+        if (left)
+        {
+            Touch(target, LeftArrowAt, 1f);
+        }
+        if (shootPressed)
+        {
+            Touch(target, ShootAt, 1f);
+        }
     }
 
     private void DrawField(Picture target, Func<Vector2, bool>? skip)

@@ -5,21 +5,15 @@ namespace Quendal.Tools.TrackTool;
 /// <summary>
 /// Makes a recorded hand that the stand-in classifier reads as a chosen word: an open right hand,
 /// fingers up, whose palm (the mean of the wrist and the four knuckles, points 0, 5, 9, 13 and 17)
-/// stays in the word's cell of the palm grid while the hand sways and the fingers bend.
+/// stays on the word's target while the hand sways and the fingers bend.
 /// </summary>
 /// <remarks>
-/// The palm grid is the stand-in classifier's (tools/ModelTool/PalmGridClassifier.cs): label k owns
-/// the cell of column k mod 24 and row k div 24, centred on u = (c + 4.5) / 32, v = (r + 4.5) / 32
-/// in mirrored coordinates (u = 1 − x, v = 1 − y), one thirty-second wide. The sway turns the hand
-/// about its palm centre, which keeps that centre still; the drift is a slow circle of 0.003, well
-/// inside the cell's half width of 1/64.
+/// The targets are the stand-in classifier's (tools/PalmTargets), one thirty-second of the picture
+/// wide. The sway turns the hand about its palm centre, which keeps that centre still; the drift is
+/// a slow circle of 0.003, well inside the cell's half width of 1/64.
 /// </remarks>
 public static class HandTrackGenerator
 {
-    public const int Columns = 24;
-    public const double CellSize = 1.0 / 32;
-    public const double GridOffset = 4.5;
-
     private static readonly int[] Palm = [0, 5, 9, 13, 17];
 
     // An open right hand facing the camera, in picture heights from the palm area, y down.
@@ -33,17 +27,14 @@ public static class HandTrackGenerator
         (0.050, -0.015), (0.060, -0.050), (0.065, -0.080), (0.070, -0.105),
     ];
 
-    /// <summary>Where the palm centre goes for label k, in picture fractions (x to the right, y down).</summary>
-    public static (double X, double Y) PalmCentre(int label) =>
-        (1 - (((label % Columns) + GridOffset) * CellSize), 1 - (((label / Columns) + GridOffset) * CellSize));
-
     /// <summary>
-    /// The track: <paramref name="frames"/> moments at <paramref name="frameRate"/> a second, the first
-    /// <paramref name="emptyFrames"/> without a hand, on a picture of the given aspect (width / height).
+    /// The track of a hand whose palm centre stays at (<paramref name="cx"/>, <paramref name="cy"/>) in
+    /// picture fractions (x to the right, y down): <paramref name="frames"/> moments at
+    /// <paramref name="frameRate"/> a second, the first <paramref name="emptyFrames"/> without a hand,
+    /// on a picture of the given aspect (width / height).
     /// </summary>
-    public static LandmarkTrack Make(int label, int frames = 120, double frameRate = 30, int emptyFrames = 15, double aspect = 16.0 / 9.0)
+    public static LandmarkTrack Make(double cx, double cy, int frames = 120, double frameRate = 30, int emptyFrames = 15, double aspect = 16.0 / 9.0)
     {
-        var (cx, cy) = PalmCentre(label);
         var samples = new List<(long, NormalizedLandmark[]?)>();
         for (var f = 0; f < frames; f++)
         {

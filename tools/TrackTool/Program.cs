@@ -2,6 +2,7 @@ using System.Globalization;
 using Model.Hands;
 using Quendal.Runtime.Media;
 using Quendal.Runtime.OpenCv.Camera;
+using Quendal.Tools.PalmTargets;
 using Quendal.Tools.TrackTool;
 
 // Writes recorded hands that the stand-in classifier reads as chosen words, and their camera clips.
@@ -45,21 +46,20 @@ if (words.Count == 0)
     Console.Error.WriteLine("usage: TrackTool WORD... [--frames N] [--fps F] [--clip] [--width W] [--height H] [--out DIR]");
     return 2;
 }
-var labels = File.ReadAllText(Path.Combine(root, "assets", "Models", "labels.txt"))
-    .Split('\n').Select(l => l.Trim().ToLowerInvariant()).ToList();
+var targets = SignTargets.Load(Path.Combine(root, "assets"));
 Directory.CreateDirectory(outDir);
 var status = 0;
 foreach (var word in words)
 {
-    var k = labels.IndexOf(word);
-    if (k < 0)
+    var target = targets.FirstOrDefault(t => t.Label == word);
+    if (target is null)
     {
         Console.Error.WriteLine($"{word}: not a label");
         status = 1;
         continue;
     }
-    var track = HandTrackGenerator.Make(k, frames, fps, aspect: (double)width / height);
-    var (x, y) = HandTrackGenerator.PalmCentre(k);
+    var (k, x, y) = (target.Index, target.X, target.Y);
+    var track = HandTrackGenerator.Make(x, y, frames, fps, aspect: (double)width / height);
     var trackPath = Path.Combine(outDir, word + ".txt");
     File.WriteAllText(trackPath, track.Write(
     [

@@ -30,21 +30,41 @@ public sealed class SignVideoTemplates : IAppTemplates
 
     public static readonly Vector2 CardSize = new(960f, 1540f);
 
-    /// <summary>The tutorial pages of levels without recognition: clip path and text.</summary>
+    /// <summary>Where the control mode is switched, as the pages name it.</summary>
+    public const string ControlsSwitch = "Aim buttons (the gear in the pause menu)";
+
+    /// <summary>The tutorial pages of levels without recognition in touch mode: clip path and text.</summary>
     public static readonly (string Clip, string Text)[] RegularPages =
     [
         ("Tutorials/Watch", "The video beside the launcher signs the word of the bubble waiting there."),
-        ("Tutorials/Aim", "Drag to aim at a bubble with that word, then let go to shoot."),
+        ("Tutorials/Aim", $"Drag to aim at a bubble with that word, then let go to shoot. To shoot with a button, turn on {ControlsSwitch}."),
         ("Tutorials/Match", "Three or more of one colour pop. Pop what the goals ask for to win."),
     ];
 
-    /// <summary>The tutorial pages of recognition levels: one more than the regular ones.</summary>
+    /// <summary>The same pages in button mode, where letting go fires nothing.</summary>
+    public static readonly (string Clip, string Text)[] ButtonRegularPages =
+    [
+        RegularPages[0],
+        ("Tutorials/AimButtons", $"Aim at the word with the arrows or a drag, then press the shoot button. To shoot by letting go, turn off {ControlsSwitch}."),
+        RegularPages[2],
+    ];
+
+    /// <summary>The tutorial pages of recognition levels in touch mode: one more than the regular ones.</summary>
     public static readonly (string Clip, string Text)[] AiPages =
     [
         ("Tutorials/Sign", "Make the sign of a word in front of the camera."),
-        ("Tutorials/Aim", "Drag to aim at a bubble with that word."),
+        ("Tutorials/Aim", $"Drag to aim at a bubble with that word. To shoot with a button, turn on {ControlsSwitch}."),
         ("Tutorials/Release", "Let go: the bubble of the sign you made flies along the aim."),
         ("Tutorials/Match", "Three or more of one colour pop. Pop what the goals ask for to win."),
+    ];
+
+    /// <summary>The same pages in button mode.</summary>
+    public static readonly (string Clip, string Text)[] ButtonAiPages =
+    [
+        AiPages[0],
+        ("Tutorials/AimButtons", $"Aim at the word with the arrows or a drag. To shoot by letting go, turn off {ControlsSwitch}."),
+        ("Tutorials/ReleaseButtons", "Press the shoot button: the bubble of the sign you made flies along the aim."),
+        AiPages[3],
     ];
 
     private static readonly Color Ink = Palette.Ink;
@@ -142,7 +162,7 @@ public sealed class SignVideoTemplates : IAppTemplates
     {
         var root = Card(host, parent, "HowToPlayPopup", "How to play", out _);
         var (video, _) = VideoFrame(host, root, -150f, 780f);
-        var text = Label(host, root, "Description", new Vector2(0.5f, 1f), new Vector2(0f, -960f), new Vector2(820f, 200f), string.Empty, 46f, FontStyle.Medium, Ink);
+        var text = Label(host, root, "Description", new Vector2(0.5f, 1f), new Vector2(0f, -960f), new Vector2(860f, 240f), string.Empty, 40f, FontStyle.Medium, Ink);
         text.Wrap = true;
         var dotRow = host.CreateObject("Dots", root);
         dotRow.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -1196f), new Vector2(700f, 36f));
@@ -165,6 +185,10 @@ public sealed class SignVideoTemplates : IAppTemplates
             p.regularDescriptions = RegularPages.Select(x => x.Text).ToList();
             p.aiClips = AiPages.Select(x => VideoClip.Find(host.Assets, x.Clip)).ToList();
             p.aiDescriptions = AiPages.Select(x => x.Text).ToList();
+            p.buttonRegularClips = ButtonRegularPages.Select(x => VideoClip.Find(host.Assets, x.Clip)).ToList();
+            p.buttonRegularDescriptions = ButtonRegularPages.Select(x => x.Text).ToList();
+            p.buttonAiClips = ButtonAiPages.Select(x => VideoClip.Find(host.Assets, x.Clip)).ToList();
+            p.buttonAiDescriptions = ButtonAiPages.Select(x => x.Text).ToList();
         });
         close.onClick.AddListener(popup.OnContinueButtonPressed);
         cont.onClick.AddListener(popup.OnContinueButtonPressed);

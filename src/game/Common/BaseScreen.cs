@@ -78,6 +78,8 @@ public class BaseScreen : Component
             panel.Destroy();
             return;
         }
+        // A panel on its way out no longer stands between the player and the game.
+        image.RaycastTarget = false;
         Host.Tweens.Sequence(image)
             .Append(image.FadeTo(0f, PanelFadeDuration))
             .AppendCallback(panel.Destroy);

@@ -42,6 +42,10 @@ public class Popup : Component
             return;
         }
         closing = true;
+        // While its close animation plays the popup is still drawn, but it takes no more presses.
+        var group = GetComponent<CanvasGroup>() ?? Object.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
         OnClose.Invoke();
         ParentScreen?.ClosePopup();
         if (animator is not null && IsActiveAndEnabled)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Quendal.Runtime.Input;
 using Raylib_cs;
 
@@ -6,7 +7,8 @@ namespace Quendal.Runtime.Raylib.Input;
 /// <summary>The engine's keys and the keyboard keys that raylib reports for them.</summary>
 public static class KeyMap
 {
-    public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> Pairs { get; } =
+    // An immutable array walks without an enumerator object: the input reads it every frame.
+    public static ImmutableArray<(Key Key, KeyboardKey Raylib)> Pairs { get; } =
     [
         (Key.Space, KeyboardKey.Space),
         (Key.Enter, KeyboardKey.Enter),
@@ -28,4 +30,19 @@ public static class KeyMap
         (Key.F2, KeyboardKey.F2),
         (Key.F12, KeyboardKey.F12),
     ];
+
+    /// <summary>The engine's key for a raylib key, if it has one.</summary>
+    public static bool TryGetKey(int raylibKey, out Key key)
+    {
+        foreach (var (k, rk) in Pairs)
+        {
+            if ((int)rk == raylibKey)
+            {
+                key = k;
+                return true;
+            }
+        }
+        key = default;
+        return false;
+    }
 }

@@ -22,6 +22,7 @@ public sealed unsafe class RaylibPlatform : IDisposable
     private readonly Log log;
     private readonly PlatformOptions options;
     private volatile bool closeAsked;
+    private bool windowClosed;
     private bool disposed;
 
     private RaylibPlatform(PlatformOptions options, AssetStore assets, Log log)
@@ -42,10 +43,18 @@ public sealed unsafe class RaylibPlatform : IDisposable
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
-        // Frames are paced here, not by raylib, so events can be polled while waiting.
+        // Frames are paced here, not by raylib: the loop sleeps to the next frame and polls at its start.
         Rl.SetTargetFPS(0);
         Renderer = new RaylibRenderer(assets, log);
         Input = new RaylibInput();
+        if (WindowEventHooks.TryInstall(out var problem))
+        {
+            Input.Hooked = true;
+        }
+        else
+        {
+            log.Warning($"Window input hooks not installed ({problem}): a click shorter than a frame may be missed");
+        }
         UpdateLayout();
         Texture2D.Device = Renderer.Textures;
     }
@@ -89,7 +98,7 @@ public sealed unsafe class RaylibPlatform : IDisposable
         var minimised = false;
         try
         {
-            while (!closeAsked && !host.QuitRequested && !Rl.WindowShouldClose())
+            while (!ShouldStop(host))
             {
                 var nowMinimised = Rl.IsWindowMinimized();
                 if (nowMinimised != minimised)
@@ -101,10 +110,15 @@ public sealed unsafe class RaylibPlatform : IDisposable
                 {
                     // In the background the game stands still, as on a phone.
                     Thread.Sleep(50);
-                    Rl.PollInputEvents();
-                    Input.Collect();
+                    PollEvents();
                     nextFrame = watch.Elapsed.TotalSeconds;
                     continue;
+                }
+                // The frame reads input that is fresh, not what the end of the last frame saw.
+                PollEvents();
+                if (ShouldStop(host))
+                {
+                    break;
                 }
                 UpdateLayout();
                 host.Screen.Width = Layout.Width;
@@ -119,8 +133,7 @@ public sealed unsafe class RaylibPlatform : IDisposable
                 {
                     exitCode = 1;
                 }
-                Rl.EndDrawing();
-                Input.Collect();
+                EndDrawing();
                 foreach (var m in modules)
                 {
                     m.AfterFrame();
@@ -140,6 +153,8 @@ public sealed unsafe class RaylibPlatform : IDisposable
                 exitCode = 1;
             }
             host.Quit();
+            // The close request has been acted on; a later run of the same window starts afresh.
+            windowClosed = false;
             foreach (var m in modules)
             {
                 m.Detach();
@@ -157,8 +172,7 @@ public sealed unsafe class RaylibPlatform : IDisposable
         Renderer.Render(list);
         DrawBars();
         var image = CapturePicture();
-        Rl.EndDrawing();
-        Input.Collect();
+        EndDrawing();
         return image;
     }
 
@@ -192,10 +206,12 @@ public sealed unsafe class RaylibPlatform : IDisposable
         var picture = CapturePicture();
         try
         {
+            // Only into a folder that exists: a mistyped path must not grow a tree of folders.
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
+            if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
             {
-                Directory.CreateDirectory(dir);
+                log.Error($"Screenshot \"{path}\" could not be written: the folder \"{dir}\" does not exist");
+                return false;
             }
             fixed (byte* data = picture.Pixels)
             {
@@ -256,8 +272,33 @@ public sealed unsafe class RaylibPlatform : IDisposable
         Rl.DrawRectangle(l.X + l.Width, l.Y, l.WindowWidth - l.X - l.Width, l.Height, c);
     }
 
-    /// <summary>Sleeps until the next frame is due, polling events every millisecond or so meanwhile.</summary>
-    private double WaitForNextFrame(Stopwatch watch, double previousDue, int targetFrameRate)
+    /// <summary>Raylib's end of a frame: it swaps the picture and polls events.</summary>
+    private void EndDrawing()
+    {
+        Rl.EndDrawing();
+        AfterPoll();
+    }
+
+    private void PollEvents()
+    {
+        Rl.PollInputEvents();
+        AfterPoll();
+    }
+
+    private void AfterPoll()
+    {
+        // Each poll hands over the window's close request and clears it, so a later poll would lose it.
+        if (Rl.WindowShouldClose())
+        {
+            windowClosed = true;
+        }
+        Input.Collect();
+    }
+
+    private bool ShouldStop(GameHost host) => closeAsked || windowClosed || host.QuitRequested;
+
+    /// <summary>Sleeps until the next frame is due; the events that arrive meanwhile wait in the queue for the frame's poll.</summary>
+    private static double WaitForNextFrame(Stopwatch watch, double previousDue, int targetFrameRate)
     {
         var rate = targetFrameRate > 0 ? targetFrameRate : Math.Max(30, Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor()));
         var period = 1.0 / rate;
@@ -268,19 +309,7 @@ public sealed unsafe class RaylibPlatform : IDisposable
             // Far behind (a stall): start afresh rather than rush frames to catch up.
             return now;
         }
-        while ((now = watch.Elapsed.TotalSeconds) < due)
-        {
-            if (due - now > 0.0015)
-            {
-                Thread.Sleep(1);
-            }
-            else
-            {
-                Thread.SpinWait(50);
-            }
-            Rl.PollInputEvents();
-            Input.Collect();
-        }
+        FrameSleep.For(due - now);
         return due;
     }
 }

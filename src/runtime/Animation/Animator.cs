@@ -22,6 +22,7 @@ public sealed class Animator : Component
     private readonly Dictionary<SpriteRenderer, Sprite?> restSprite = new();
     private AnimatorState? current;
     private int transitions;
+    private int effectCount;
 
     /// <summary>The state the animator rests in; a declared state of this name plays whenever it is entered.</summary>
     public string DefaultState { get; set; } = "Idle";
@@ -54,6 +55,14 @@ public sealed class Animator : Component
         var s = new AnimatorState(name, length);
         s.With(effects);
         states[name] = s;
+        // Room for what playing the state records, so that a state's first play (a pooled piece's first
+        // blink, mid-game) allocates nothing.
+        triggerCounts.TryAdd(name, 0);
+        effectCount += effects.Length;
+        rest.EnsureCapacity(effectCount);
+        restAlpha.EnsureCapacity(effectCount);
+        restEnabled.EnsureCapacity(effectCount);
+        restSprite.EnsureCapacity(effectCount);
         return s;
     }
 
@@ -61,6 +70,7 @@ public sealed class Animator : Component
     public Animator AddTrigger(string trigger, string? state = null)
     {
         triggers[trigger] = state ?? trigger;
+        triggerCounts.TryAdd(trigger, 0);
         return this;
     }
 
@@ -185,7 +195,7 @@ public sealed class Animator : Component
         if (s.Loop && s.Length > 0f)
         {
             var t = StateTime % s.Length;
-            foreach (var e in s.Effects)
+            foreach (var e in s.EffectList)
             {
                 e.Tick(t, s.Length);
             }
@@ -193,13 +203,13 @@ public sealed class Animator : Component
         }
         if (StateTime < s.Length)
         {
-            foreach (var e in s.Effects)
+            foreach (var e in s.EffectList)
             {
                 e.Tick(StateTime, s.Length);
             }
             return;
         }
-        foreach (var e in s.Effects)
+        foreach (var e in s.EffectList)
         {
             e.Finish(s.Length);
         }
@@ -249,11 +259,11 @@ public sealed class Animator : Component
         {
             return;
         }
-        foreach (var e in s.Effects)
+        foreach (var e in s.EffectList)
         {
             e.Reset(this);
         }
-        foreach (var e in s.Effects)
+        foreach (var e in s.EffectList)
         {
             e.Tick(0f, s.Length);
         }
@@ -265,7 +275,7 @@ public sealed class Animator : Component
         {
             return;
         }
-        foreach (var e in current.Effects)
+        foreach (var e in current.EffectList)
         {
             e.Interrupt();
         }

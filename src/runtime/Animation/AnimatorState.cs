@@ -26,6 +26,9 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimationEffect> Effects => effects;
 
+    /// <summary>The effects as a list, walked every frame without an enumerator object.</summary>
+    internal List<AnimationEffect> EffectList => effects;
+
     /// <summary>Runs when the state ends by itself (not when it is cut short).</summary>
     public event Action? Finished;
 

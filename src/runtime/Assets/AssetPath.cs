@@ -9,16 +9,24 @@ public static class AssetPath
     public static string Normalize(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        return TryNormalize(path) ?? throw new ArgumentException($"Invalid asset path \"{path}\"", nameof(path));
+    }
+
+    /// <summary>True when <see cref="Normalize"/> accepts the path (authored data is checked with it at load time).</summary>
+    public static bool IsValid(string? path) => path is not null && TryNormalize(path) is not null;
+
+    private static string? TryNormalize(string path)
+    {
         var p = path.Replace('\\', '/').Trim();
         if (p.Length == 0 || p.StartsWith('/') || Path.IsPathRooted(p) || p.Contains('\0'))
         {
-            throw new ArgumentException($"Invalid asset path \"{path}\"", nameof(path));
+            return null;
         }
         foreach (var segment in p.Split('/'))
         {
             if (segment.Length == 0 || segment == "." || segment == "..")
             {
-                throw new ArgumentException($"Invalid asset path \"{path}\"", nameof(path));
+                return null;
             }
         }
         return p;

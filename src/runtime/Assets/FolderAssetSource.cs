@@ -1,3 +1,5 @@
+using Quendal.Runtime.Logging;
+
 namespace Quendal.Runtime.Assets;
 
 /// <summary>
@@ -14,6 +16,9 @@ public sealed class FolderAssetSource : IAssetSource
     }
 
     public string Root { get; }
+
+    /// <summary>The largest asset read: the biggest sign clip or model is a few megabytes.</summary>
+    public const long MaxAssetBytes = 16 * 1024 * 1024;
 
     /// <summary>
     /// Finds the game's assets folder: next to the executable, else the nearest "assets" folder above
@@ -71,10 +76,48 @@ public sealed class FolderAssetSource : IAssetSource
         return matches[0];
     }
 
+    /// <summary>
+    /// The asset's bytes, or null when there is none. A file that is not a regular file, is larger than
+    /// <see cref="MaxAssetBytes"/> or cannot be read is refused with one log line and reads as missing, so a
+    /// link to a device or an unreadable file goes the way of an absent asset.
+    /// </summary>
     public byte[]? TryRead(string path)
     {
         var file = TryGetFilePath(path);
-        return file is null ? null : File.ReadAllBytes(file);
+        if (file is null)
+        {
+            return null;
+        }
+        if (!RegularFile.Is(file))
+        {
+            return Refuse(path, file, "it is not a regular file");
+        }
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            // The length can lie (files in /proc say 0), so the cap holds while reading too.
+            var expected = stream.Length;
+            if (expected > MaxAssetBytes)
+            {
+                return Refuse(path, file, $"it holds {Bytes(expected)} bytes, more than the {Bytes(MaxAssetBytes)} an asset may");
+            }
+            var buffer = new MemoryStream((int)expected);
+            var chunk = new byte[64 * 1024];
+            int n;
+            while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (buffer.Length + n > MaxAssetBytes)
+                {
+                    return Refuse(path, file, $"it reads on past the {Bytes(MaxAssetBytes)} bytes an asset may hold");
+                }
+                buffer.Write(chunk, 0, n);
+            }
+            return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Refuse(path, file, e.Message);
+        }
     }
 
     public IReadOnlyList<string> List(string folder)
@@ -98,4 +141,12 @@ public sealed class FolderAssetSource : IAssetSource
         }
         return result.ToArray();
     }
+
+    private static byte[]? Refuse(string path, string file, string reason)
+    {
+        Log.Current.Error($"Asset \"{path}\" refused: \"{file}\" cannot be used ({reason})");
+        return null;
+    }
+
+    private static string Bytes(long n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

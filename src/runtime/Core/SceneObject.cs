@@ -41,9 +41,9 @@ public sealed class SceneObject
 
     public SceneObject? Parent => parent;
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public ListView<SceneObject> Children => new(children);
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public int ChildCount => children.Count;
 

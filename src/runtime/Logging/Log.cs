@@ -13,11 +13,14 @@ namespace Quendal.Runtime.Logging;
 public sealed class Log
 {
     private static readonly AsyncLocal<Log?> ambient = new();
-    private static readonly Log fallback = CreateDefault();
+    private static readonly Lazy<Log> fallback = new(() => CreateDefault());
 
     private readonly object gate = new();
     private readonly List<ILogSink> sinks = new();
     private readonly ConcurrentQueue<LogEntry>? captured;
+
+    /// <summary>The longest message written whole; longer ones are cut in the middle (see <see cref="Shorten"/>).</summary>
+    public const int MaxMessageLength = 2000;
 
     public Log(bool capture = false)
     {
@@ -30,7 +33,7 @@ public sealed class Log
     /// <summary>The log of the running host, or the process default (stderr and the log file).</summary>
     public static Log Current
     {
-        get => ambient.Value ?? fallback;
+        get => ambient.Value ?? fallback.Value;
         set => ambient.Value = value;
     }
 
@@ -51,10 +54,11 @@ public sealed class Log
         return new CaptureScope(log, previous);
     }
 
-    public static Log CreateDefault()
+    /// <summary>The terminal (from <paramref name="terminalLevel"/> up) and the log file (every line).</summary>
+    public static Log CreateDefault(LogLevel terminalLevel = LogLevel.Warning)
     {
         var log = new Log();
-        log.AddSink(new StderrLogSink());
+        log.AddSink(new StderrLogSink(terminalLevel));
         var file = FileLogSink.TryOpenDefault();
         if (file is not null)
         {
@@ -88,6 +92,7 @@ public sealed class Log
         {
             message = message.Replace("\r", string.Empty).Replace('\n', ' ');
         }
+        message = Shorten(message);
         var entry = new LogEntry(level, message);
         captured?.Enqueue(entry);
         lock (gate)
@@ -98,6 +103,31 @@ public sealed class Log
             }
         }
         Logged?.Invoke(entry);
+    }
+
+    /// <summary>
+    /// A message cut to at most about <see cref="MaxMessageLength"/> characters: its start (what happened, and
+    /// where) and its end stay, the middle gives way. A value quoted from a file can be megabytes long.
+    /// </summary>
+    public static string Shorten(string message)
+    {
+        if (message.Length <= MaxMessageLength)
+        {
+            return message;
+        }
+        var head = MaxMessageLength * 3 / 4;
+        var tail = MaxMessageLength / 8;
+        // Never split a surrogate pair.
+        if (char.IsHighSurrogate(message[head - 1]))
+        {
+            head--;
+        }
+        if (char.IsLowSurrogate(message[message.Length - tail]))
+        {
+            tail--;
+        }
+        var cut = message.Length - head - tail;
+        return string.Concat(message.AsSpan(0, head), $" [... {cut.ToString(System.Globalization.CultureInfo.InvariantCulture)} characters cut ...] ", message.AsSpan(message.Length - tail));
     }
 
     public void ClearCaptured()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quendal.Runtime.Logging;
 
 namespace Quendal.Runtime.Prefs;
@@ -12,6 +13,8 @@ public sealed class Preferences
     private readonly Log log;
     private PreferenceData data;
     private double dirtySince = -1;
+    private int failures;
+    private double retryAt;
 
     public Preferences(IPreferenceStorage storage, Log log)
     {
@@ -21,6 +24,12 @@ public sealed class Preferences
     }
 
     public double SaveDelaySeconds { get; set; } = 0.5;
+
+    /// <summary>The longest wait between two attempts while saving keeps failing.</summary>
+    public double MaxRetryDelaySeconds { get; set; } = 60;
+
+    /// <summary>Failed attempts in a row; 0 while saving works.</summary>
+    public int FailedSaves => failures;
 
     public bool IsDirty => dirtySince >= 0;
 
@@ -68,7 +77,10 @@ public sealed class Preferences
         MarkDirty();
     }
 
-    /// <summary>Writes the store now if anything changed. A failed write is logged and retried later.</summary>
+    /// <summary>
+    /// Writes the store now if anything changed. A failed write is logged once, retried later with a growing
+    /// delay (a full disk does not clear in half a second), and the recovery is logged when a write succeeds again.
+    /// </summary>
     public void Save()
     {
         if (!IsDirty)
@@ -79,23 +91,36 @@ public sealed class Preferences
         {
             storage.Save(data);
             dirtySince = -1;
+            if (failures > 0)
+            {
+                log.Info($"Saving preferences works again after {failures.ToString(CultureInfo.InvariantCulture)} failed attempts");
+                failures = 0;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Saving preferences failed: {e.Message}");
-            dirtySince = Now;
+            if (failures == 0)
+            {
+                log.Error($"Saving preferences failed: {e.Message}; retrying now and then until it works");
+            }
+            failures++;
+            retryAt = Now + RetryDelay(failures);
         }
     }
 
-    /// <summary>Called once a frame with the real time: saves once changes have settled.</summary>
+    /// <summary>Called once a frame with the real time: saves once changes have settled, or a retry is due.</summary>
     public void Tick(double realTime)
     {
         Now = realTime;
-        if (IsDirty && realTime - dirtySince >= SaveDelaySeconds)
+        if (IsDirty && realTime - dirtySince >= SaveDelaySeconds && (failures == 0 || realTime >= retryAt))
         {
             Save();
         }
     }
+
+    /// <summary>The wait before retry number <paramref name="failures"/>: doubling from the save delay, at most <see cref="MaxRetryDelaySeconds"/>.</summary>
+    private double RetryDelay(int failures) =>
+        Math.Min(MaxRetryDelaySeconds, Math.Max(SaveDelaySeconds, 0.1) * Math.Pow(2, Math.Min(failures, 30)));
 
     private double Now { get; set; }
 

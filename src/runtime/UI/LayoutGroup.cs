@@ -12,6 +12,12 @@ namespace Quendal.Runtime.UI;
 /// </summary>
 public abstract class LayoutGroup : UIComponent, ILayoutController
 {
+    // Layout runs every frame: the passes reuse these rather than allocate.
+    private readonly List<SceneObject> arranged = new();
+    private readonly List<SceneObject> measured = new();
+    private (float Min, float Pref, float Flex)[] sizes = [];
+    private float[] childSizes = [];
+
     public RectOffset Padding { get; set; }
 
     public float Spacing { get; set; }
@@ -38,7 +44,7 @@ public abstract class LayoutGroup : UIComponent, ILayoutController
     void ILayoutController.ApplyLayout()
     {
         var size = RectTransform.Size;
-        var children = LayoutChildren();
+        var children = LayoutChildren(arranged);
         for (var axis = 0; axis < 2; axis++)
         {
             var inner = (axis == 0 ? size.X - Padding.Horizontal : size.Y - Padding.Vertical);
@@ -71,7 +77,11 @@ public abstract class LayoutGroup : UIComponent, ILayoutController
         {
             return;
         }
-        var sizes = new (float Min, float Pref, float Flex)[n];
+        if (sizes.Length < n)
+        {
+            sizes = new (float Min, float Pref, float Flex)[n];
+            childSizes = new float[n];
+        }
         float totalMin = 0f, totalPref = 0f, totalFlex = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -85,7 +95,6 @@ public abstract class LayoutGroup : UIComponent, ILayoutController
         // Between the minimum and preferred totals the children shrink together toward their minimums.
         var shrink = extra < 0f && totalPref > totalMin ? Math.Clamp((inner - spacing - totalMin) / (totalPref - totalMin), 0f, 1f) : 1f;
         var used = 0f;
-        var childSizes = new float[n];
         for (var i = 0; i < n; i++)
         {
             var s = sizes[i].Min + ((sizes[i].Pref - sizes[i].Min) * shrink);
@@ -108,7 +117,7 @@ public abstract class LayoutGroup : UIComponent, ILayoutController
     private float Total(RectAxis rectAxis, bool min)
     {
         var axis = rectAxis == RectAxis.Horizontal ? 0 : 1;
-        var children = LayoutChildren();
+        var children = LayoutChildren(measured);
         var total = 0f;
         foreach (var c in children)
         {
@@ -183,9 +192,9 @@ public abstract class LayoutGroup : UIComponent, ILayoutController
         rt.SizeDelta = delta;
     }
 
-    private List<SceneObject> LayoutChildren()
+    private List<SceneObject> LayoutChildren(List<SceneObject> list)
     {
-        var list = new List<SceneObject>();
+        list.Clear();
         foreach (var c in Object.Children)
         {
             if (c.IsAlive && c.ActiveSelf && !LayoutUtility.Ignored(c))

@@ -209,13 +209,17 @@ public class Bubble : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var piece = other.Object.GetComponent<Bubble>();
-        if (piece is null)
+        if (piece is null || !MeetsShots() || !piece.MeetsShots())
         {
             return;
         }
         CollidingWithAnotherBubble = true;
         piece.Stop(this);
     }
+
+    // Only a piece in flight and a piece of the field meet. The hidden waiting bubble, a booster loaded over it
+    // and anything else outside the grid let a shot pass: its cell numbers are not a place in the field.
+    private bool MeetsShots() => shooting || GameLogic is not { } rules || rules.IsFieldPiece(this);
 
     private bool LeftTheField(ViewCamera? cam, Vector2 position, float halfHeight)
     {

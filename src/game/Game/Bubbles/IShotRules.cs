@@ -17,4 +17,10 @@ public interface IShotRules
     /// already back in its pool; the shot's input lock must be lifted here.
     /// </summary>
     void HandleLostShot(Bubble shot);
+
+    /// <summary>
+    /// Whether <paramref name="piece"/> sits in the field's grid, the only pieces a flying shot stops on. Rules
+    /// that keep no grid take every piece as one of the field.
+    /// </summary>
+    bool IsFieldPiece(Bubble piece) => true;
 }

@@ -140,6 +140,13 @@ public sealed partial class GameLogic : Component, IShotRules
     public bool HasPendingWork =>
         IsChainingVoids || IsChainingBoosters || shouldChainVoids || activeWaves > 0 || pendingFloatingChecks > 0;
 
+    /// <summary>
+    /// True while the rules' work keeps the input lock: a chain of boosters or voids, or a wave still popping.
+    /// A wave ends by restarting the scroll, whose end unlocks; an unlock before that would let the player aim
+    /// for a moment and then lock the aim away again.
+    /// </summary>
+    public bool HoldsInputLock => IsChainingBoosters || IsChainingVoids || activeWaves > 0;
+
     private ScreenLayoutInfo Layout => new(tileWidth, tileHeight, totalWidth, totalHeight);
 
     /// <summary>
@@ -175,6 +182,14 @@ public sealed partial class GameLogic : Component, IShotRules
     public void HandleMatches(Bubble shotColorBubble, Bubble touchedBubble)
     {
         ArgumentNullException.ThrowIfNull(shotColorBubble);
+        if (touchedBubble is not null && level is not null && !IsInCell(touchedBubble))
+        {
+            // Its Row and Column name no place in the field: snapping by them would hang the shot in mid-field.
+            Log.Warning($"[GameLogic] Shot '{shotColorBubble.Name}' stopped on '{touchedBubble.Name}', which is not in the field; it goes back to its pool");
+            ReturnToPool(shotColorBubble);
+            HandleLostShot(shotColorBubble);
+            return;
+        }
         lastShotBubble = shotColorBubble;
         lastTouchedBubble = touchedBubble;
         if (touchedBubble is null)
@@ -184,6 +199,9 @@ public sealed partial class GameLogic : Component, IShotRules
         }
         HandleMatches(shotColorBubble, touchedBubble.Row, touchedBubble.Column);
     }
+
+    /// <summary>Whether the piece sits in its own cell of the grid.</summary>
+    public bool IsFieldPiece(Bubble piece) => piece is not null && IsInCell(piece);
 
     /// <summary>
     /// A flying piece reached the strip above row 0: it goes to the nearest row-0 cell (on a tie the right-hand

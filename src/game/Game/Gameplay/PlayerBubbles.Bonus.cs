@@ -14,6 +14,7 @@ public sealed partial class PlayerBubbles
     {
         var mine = play;
         playingEndGameSequence = true;
+        UnloadSpecialBubble();
         yield return new WaitForSeconds(GameplayConstants.EndOfGameBubbleSequenceStartingDelay);
         if (currentLevelInfo is not null)
         {
@@ -28,8 +29,7 @@ public sealed partial class PlayerBubbles
         yield return WaitForEndOfFrame.Instance;
         if (mine != play)
         {
-            // A new play began meanwhile: it has no bonus running.
-            playingEndGameSequence = false;
+            // A new play began meanwhile; it cleared the flag itself and may be running a bonus of its own.
             yield break;
         }
         GameScreen?.CloseLevelCompletedAnimation();

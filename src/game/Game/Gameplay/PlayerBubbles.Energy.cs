@@ -54,12 +54,16 @@ public sealed partial class PlayerBubbles
 
     /// <summary>
     /// The full orb, tapped: the energy bubble flies from the orb to the launcher and is loaded in place of the
-    /// waiting bubble. Nothing while the orb is not full, a special piece is loaded, the bonus runs, input is
-    /// locked, or no waiting bubble sits at the launcher.
+    /// waiting bubble. Nothing while the orb is not full, a special piece is loaded, the bonus runs, or no waiting
+    /// bubble sits at the launcher.
     /// </summary>
+    /// <remarks>
+    /// The orb fills while a shot's resolution still holds the input lock, and shows itself full at once: a tap
+    /// then loads the energy bubble all the same; it is fired once the lock lifts.
+    /// </remarks>
     public void CreateEnergyBubble()
     {
-        if (energyOrbFillLevel < 1f || !CanLoadSpecialBubble)
+        if (energyOrbFillLevel < 1f || !HasWaitingBubble || IsSpecialBubbleActive || playingEndGameSequence)
         {
             return;
         }
@@ -129,6 +133,30 @@ public sealed partial class PlayerBubbles
         obj.Position = waiting.Position;
         currentBubble = obj;
         return true;
+    }
+
+    /// <summary>
+    /// A special piece loaded but not fired goes back to its pool and the waiting bubble takes the launcher back
+    /// (the bonus pops the waiting bubbles and must leave nothing else at the launcher).
+    /// </summary>
+    private void UnloadSpecialBubble()
+    {
+        if (!IsSpecialBubbleActive || currentBubble is not { } special || ReferenceEquals(special, primaryBubble))
+        {
+            return;
+        }
+        Host.Tweens.Kill(special);
+        if (special.GetComponent<PooledObject>() is { } pooled)
+        {
+            pooled.Pool.ReturnObject(special);
+        }
+        else
+        {
+            special.SetActive(false);
+        }
+        IsSpecialBubbleActive = false;
+        currentBubble = primaryBubble;
+        primaryBubble?.GetComponent<Bubble>()?.SetColliderEnabled(true);
     }
 
     /// <summary>The rules resolved a special shot: the waiting bubble takes the launcher back.</summary>

@@ -130,6 +130,9 @@ public sealed partial class PlayerBubbles : Component, ILauncher, ISpecialBubble
         primaryIsWaiting = false;
         swappingBubbles = false;
         spawningNextBubbles = false;
+        // A replay can start while the last play's bonus still winds down: the new play has none running, and the
+        // screen's buttons must not wait for the old routine to notice.
+        playingEndGameSequence = false;
 
         ResetEnergyOrb();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quendal.Runtime.Assets;
 
 namespace Tovarel;
 
@@ -86,6 +87,15 @@ public static class LevelValidator
             {
                 Problem($"LevelSigns[{N(i)}]", $"\"{word}\" must be trimmed lower case to match a recognition label");
             }
+            else if (!AssetPath.IsValid(SignVideos.ClipPath(word)))
+            {
+                Problem($"LevelSigns[{N(i)}]", $"\"{word}\" cannot name a sign clip (\"{SignVideos.ClipPath(word)}\" is not an asset path)");
+            }
+        }
+        // The game screen asks the sprite store for this path as the level starts, too late to fall back.
+        if (!string.IsNullOrEmpty(level.BackgroundSprite) && !AssetPath.IsValid(level.BackgroundSprite))
+        {
+            Problem("BackgroundSprite", $"\"{level.BackgroundSprite}\" is not an asset path");
         }
 
         ValidateTiles(level, colors, Problem);

@@ -26,6 +26,18 @@ public class HowToPlayPopup : Popup
     /// <summary>One text per page of <see cref="aiClips"/>.</summary>
     public List<string> aiDescriptions { get; set; } = new();
 
+    /// <summary>
+    /// The same pages for button mode ("button_controls" 1), where the shoot button fires and a release does not;
+    /// the touch-mode list stands in while one is empty.
+    /// </summary>
+    public List<VideoClip?> buttonRegularClips { get; set; } = new();
+
+    public List<string> buttonRegularDescriptions { get; set; } = new();
+
+    public List<VideoClip?> buttonAiClips { get; set; } = new();
+
+    public List<string> buttonAiDescriptions { get; set; } = new();
+
     public VideoPlayer? video { get; set; }
 
     /// <summary>Page dots, each with a <see cref="SpriteSwapper"/>; the authored look marks page 0.</summary>
@@ -39,9 +51,24 @@ public class HowToPlayPopup : Popup
     /// <summary>Whether the level in play is a recognition level; set before the first frame.</summary>
     public bool isQuendalAI { get; set; }
 
-    private List<VideoClip?> Clips => isQuendalAI ? aiClips : regularClips;
+    /// <summary>Whether the pages describe button mode; read from "button_controls" before the first frame.</summary>
+    public bool isButtonMode { get; set; }
 
-    private List<string> Descriptions => isQuendalAI ? aiDescriptions : regularDescriptions;
+    private List<VideoClip?> Clips => (isQuendalAI, isButtonMode) switch
+    {
+        (true, true) when buttonAiClips.Count > 0 => buttonAiClips,
+        (true, _) => aiClips,
+        (false, true) when buttonRegularClips.Count > 0 => buttonRegularClips,
+        _ => regularClips,
+    };
+
+    private List<string> Descriptions => (isQuendalAI, isButtonMode) switch
+    {
+        (true, true) when buttonAiClips.Count > 0 => buttonAiDescriptions,
+        (true, _) => aiDescriptions,
+        (false, true) when buttonRegularClips.Count > 0 => buttonRegularDescriptions,
+        _ => regularDescriptions,
+    };
 
     /// <summary>Next page; nothing on the last.</summary>
     public void ProgressVideo()
@@ -78,6 +105,8 @@ public class HowToPlayPopup : Popup
         // Replaces the popup's start: no OnOpen.
         var level = SignVideos.LevelInPlay(Host, nameof(HowToPlayPopup), ParentScreen as GameScreen);
         isQuendalAI = level?.IsQuendalAI ?? false;
+        // The pages tell the control mode the player is in now: the settings popup may have changed it.
+        isButtonMode = Prefs.GetInt(GameScreen.ButtonControlsKey) == 1;
         if (!isQuendalAI && dots.Count > 0)
         {
             dots[^1]?.SetActive(false);

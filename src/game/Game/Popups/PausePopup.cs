@@ -42,8 +42,9 @@ public class PausePopup : Popup
         }
         if (ParentScreen is GameScreen screen)
         {
-            screen.UnlockInput();
+            // The new play first: the old play's waves and chains, which would keep the lock, stop with it.
             screen.GameLogic?.RestartGame();
+            screen.UnlockInput();
         }
         Close();
     }

@@ -239,6 +239,8 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
             }
         }
         ResetObjectPools();
+        // The last play's level-complete banner does not stay over the new one.
+        CloseLevelCompletedAnimation();
         topLine?.Destroy();
         topLine = null;
         GameLogic?.Reset();
@@ -261,10 +263,10 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
 
     public void LockInput() => IsInputLocked = true;
 
-    /// <summary>Clears the lock unless the rules still chain boosters or voids (the end of a scroll calls this).</summary>
+    /// <summary>Clears the lock unless the rules still hold it: a chain of boosters or voids, or a wave still popping (the end of a scroll calls this).</summary>
     public void UnlockInput()
     {
-        if (GameLogic is { } rules && (rules.IsChainingBoosters || rules.IsChainingVoids))
+        if (GameLogic is { HoldsInputLock: true })
         {
             return;
         }

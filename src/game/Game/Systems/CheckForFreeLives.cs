@@ -232,7 +232,7 @@ public sealed class CheckForFreeLives : Component, ILivesService
             return;
         }
         var seconds = Math.Clamp(timeToNextLife, 0, (int)Interval.TotalSeconds);
-        RunCountdownUntil(Time.UtcNow.AddSeconds(seconds), store: true);
+        RunCountdownUntil(FreeLifeSchedule.Later(Time.UtcNow, seconds * TimeSpan.TicksPerSecond), store: true);
     }
 
     public void StopCountdown()
@@ -254,7 +254,7 @@ public sealed class CheckForFreeLives : Component, ILivesService
             t.SetTimeToNextLife(seconds);
             return;
         }
-        SetDue(Time.UtcNow.AddSeconds(Math.Max(0, seconds)));
+        SetDue(FreeLifeSchedule.Later(Time.UtcNow, Math.Max(0, seconds) * TimeSpan.TicksPerSecond));
     }
 
     /// <summary>The quit penalty: a life, when the game scene is open. True when one was taken.</summary>
@@ -344,7 +344,7 @@ public sealed class CheckForFreeLives : Component, ILivesService
             StopCountdown();
             return;
         }
-        RunCountdownUntil(new DateTime(dueUtc.Ticks + ((intervals + 1) * interval.Ticks), DateTimeKind.Utc), store: true);
+        RunCountdownUntil(FreeLifeSchedule.Later(dueUtc, (intervals + 1) * interval.Ticks), store: true);
     }
 
     private void RunCountdownUntil(DateTime due, bool store)

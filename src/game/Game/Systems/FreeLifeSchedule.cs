@@ -33,13 +33,22 @@ public static class FreeLifeSchedule
         {
             return new FreeLifeCatchUp(maxLives, true, null);
         }
-        var next = new DateTime(dueUtc.Ticks + ((intervals + 1) * interval.Ticks), DateTimeKind.Utc);
-        return new FreeLifeCatchUp((int)reached, true, next);
+        return new FreeLifeCatchUp((int)reached, true, Later(dueUtc, (intervals + 1) * interval.Ticks));
     }
 
     /// <summary>A due time at most one interval after now.</summary>
     public static DateTime ClampDue(DateTime dueUtc, DateTime nowUtc, TimeSpan interval) =>
-        dueUtc - nowUtc > interval ? nowUtc + interval : dueUtc;
+        dueUtc - nowUtc > interval ? Later(nowUtc, interval.Ticks) : dueUtc;
+
+    /// <summary>
+    /// The instant that many ticks after <paramref name="utc"/>, held at the last representable instant: a clock
+    /// at the end of year 9999 must not stop the lives bookkeeping.
+    /// </summary>
+    public static DateTime Later(DateTime utc, long ticks)
+    {
+        var room = DateTime.MaxValue.Ticks - utc.Ticks;
+        return new DateTime(ticks >= room ? DateTime.MaxValue.Ticks : utc.Ticks + Math.Max(0, ticks), DateTimeKind.Utc);
+    }
 
     /// <summary>
     /// The whole seconds shown for the time left: rounded up, so the display steps down once a second after the
