@@ -26,7 +26,7 @@ public class FieldBenchmarks
         host = new HeadlessHost();
         new BubbleTemplates().Register(host.Host.Templates);
         host.Host.CreateObject("Main Camera").AddComponent<ViewCamera>(c => c.OrthographicSize = 9.6f);
-        var pools = host.Host.Instantiate(BubbleTemplates.BubblePoolPath)!.GetComponent<BubblePool>()!;
+        var pools = host.Host.Instantiate(TemplatePaths.BubblePool)!.GetComponent<BubblePool>()!;
         red = pools.GetColorBubblePool(ColorBubbleType.Red);
         red.Initialize();
         var factory = host.Host.CreateObject("Factory").AddComponent<BubbleFactory>(f => f.BubblePool = pools);

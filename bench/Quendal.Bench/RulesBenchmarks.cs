@@ -52,8 +52,8 @@ public class RulesBenchmarks
         host = new GameHost(new HostOptions { Clock = clock, MaxFixedStepsPerFrame = 1, ScreenWidth = 1080, ScreenHeight = 1920 });
         new BubbleTemplates().Register(host.Templates);
         host.CreateObject("Main Camera").AddComponent<ViewCamera>(c => c.OrthographicSize = 9.6f);
-        pools = host.Instantiate(BubbleTemplates.BubblePoolPath)!.GetComponent<BubblePool>()!;
-        fx = host.Instantiate(BubbleTemplates.FxPoolPath)!.GetComponent<FxPool>()!;
+        pools = host.Instantiate(TemplatePaths.BubblePool)!.GetComponent<BubblePool>()!;
+        fx = host.Instantiate(TemplatePaths.FxPool)!.GetComponent<FxPool>()!;
         launcher = new BenchLauncher();
         rules = host.CreateObject("GameLogic").AddComponent<GameLogic>(g =>
         {

@@ -31,7 +31,7 @@ public sealed class FieldTemplatesTests
     {
         foreach (var type in Enum.GetValues<ColorBubbleType>())
         {
-            var o = Host.Instantiate(BubbleTemplates.ColorPath(type))!;
+            var o = Host.Instantiate(TemplatePaths.ColorPiece(type))!;
             var piece = o.GetComponent<ColorBubble>()!;
             Assert.Equal(type, piece.Type);
             Assert.Equal(1, o.ChildCount);
@@ -46,20 +46,20 @@ public sealed class FieldTemplatesTests
         }
         foreach (var type in Enum.GetValues<BlockerBubbleType>())
         {
-            var o = Host.Instantiate(BubbleTemplates.BlockerPath(type))!;
+            var o = Host.Instantiate(TemplatePaths.BlockerPiece(type))!;
             Assert.Equal(type, o.GetComponent<BlockerBubble>()!.Type);
             AssertPiece(o);
         }
-        Assert.IsType<BombBubble>(Piece(BubbleTemplates.BoosterPath(BoosterBubbleType.Bomb)));
-        Assert.IsType<HorizontalBombBubble>(Piece(BubbleTemplates.BoosterPath(BoosterBubbleType.HorizontalBomb)));
-        Assert.IsType<ColorBombBubble>(Piece(BubbleTemplates.BoosterPath(BoosterBubbleType.ColorBomb)));
-        Assert.IsType<RainbowBoosterBubble>(Piece(BubbleTemplates.PurchasableBoosterPath(PurchasableBoosterBubbleType.RainbowBubble)));
-        Assert.IsType<HorizontalBombBoosterBubble>(Piece(BubbleTemplates.PurchasableBoosterPath(PurchasableBoosterBubbleType.HorizontalBomb)));
-        Assert.IsType<BombBoosterBubble>(Piece(BubbleTemplates.PurchasableBoosterPath(PurchasableBoosterBubbleType.CircleBomb)));
-        Assert.IsType<CollectableBubble>(Piece(BubbleTemplates.CollectablePath(CollectableBubbleType.Fish)));
-        Assert.IsType<SpecialBubble>(Piece(BubbleTemplates.EnergyBubblePath));
+        Assert.IsType<BombBubble>(Piece(TemplatePaths.BoosterPiece(BoosterBubbleType.Bomb)));
+        Assert.IsType<HorizontalBombBubble>(Piece(TemplatePaths.BoosterPiece(BoosterBubbleType.HorizontalBomb)));
+        Assert.IsType<ColorBombBubble>(Piece(TemplatePaths.BoosterPiece(BoosterBubbleType.ColorBomb)));
+        Assert.IsType<RainbowBoosterBubble>(Piece(TemplatePaths.PurchasableBoosterPiece(PurchasableBoosterBubbleType.RainbowBubble)));
+        Assert.IsType<HorizontalBombBoosterBubble>(Piece(TemplatePaths.PurchasableBoosterPiece(PurchasableBoosterBubbleType.HorizontalBomb)));
+        Assert.IsType<BombBoosterBubble>(Piece(TemplatePaths.PurchasableBoosterPiece(PurchasableBoosterBubbleType.CircleBomb)));
+        Assert.IsType<CollectableBubble>(Piece(TemplatePaths.CollectablePiece(CollectableBubbleType.Fish)));
+        Assert.IsType<SpecialBubble>(Piece(TemplatePaths.EnergyPiece));
 
-        var leaf = Host.Instantiate(BubbleTemplates.LeafPath)!;
+        var leaf = Host.Instantiate(TemplatePaths.LeafPiece)!;
         Assert.NotNull(leaf.GetComponent<Leaf>());
         Assert.Equal(new[] { "Picture", "Mouth", "Tears" }, leaf.Children.Select(c => c.Name));
         Assert.True(leaf.GetComponent<Animator>()!.HasState(Leaf.ReleaseTrigger));
@@ -69,8 +69,8 @@ public sealed class FieldTemplatesTests
     [Fact]
     public void The_pool_sets_answer_every_kind_a_level_the_launcher_or_an_effect_asks_for()
     {
-        var pools = Host.Instantiate(BubbleTemplates.BubblePoolPath)!.GetComponent<BubblePool>()!;
-        var fx = Host.Instantiate(BubbleTemplates.FxPoolPath)!.GetComponent<FxPool>()!;
+        var pools = Host.Instantiate(TemplatePaths.BubblePool)!.GetComponent<BubblePool>()!;
+        var fx = Host.Instantiate(TemplatePaths.FxPool)!.GetComponent<FxPool>()!;
 
         foreach (var t in Enum.GetValues<ColorBubbleType>())
         {
@@ -108,7 +108,7 @@ public sealed class FieldTemplatesTests
     [Fact]
     public void Every_authored_level_is_laid_out_by_the_factory_with_the_real_pools()
     {
-        var pools = Host.Instantiate(BubbleTemplates.BubblePoolPath)!.GetComponent<BubblePool>()!;
+        var pools = Host.Instantiate(TemplatePaths.BubblePool)!.GetComponent<BubblePool>()!;
         var factory = Host.CreateObject("Factory").AddComponent<BubbleFactory>(f => f.BubblePool = pools);
         for (var n = 1; n <= 30; n++)
         {
@@ -147,7 +147,7 @@ public sealed class FieldTemplatesTests
     [Fact]
     public void The_sound_system_knows_every_sound_the_game_plays()
     {
-        var system = Host.Instantiate(BubbleTemplates.SoundSystemPath)!.GetComponent<SoundSystem>()!;
+        var system = Host.Instantiate(TemplatePaths.SoundSystem)!.GetComponent<SoundSystem>()!;
         h.Step();
 
         foreach (var name in SoundSystem.GameSoundNames)

@@ -73,7 +73,7 @@ public sealed class GameScreenSceneTests
         Assert.NotNull(screen.fox!.armsAnimator);
         Assert.NotNull(screen.BubblePool);
         Assert.NotNull(screen.FxPool);
-        Assert.Equal(ScreenTemplates.ScoreTextPath, screen.ScoreTextPool!.Template);
+        Assert.Equal(TemplatePaths.ScoreText, screen.ScoreTextPool!.Template);
         Assert.True(screen.ScoreTextPool.QueuedCount > 0);
         Assert.Same(screen.GameLogic, screen.ShotRules);
         Assert.False(host.Find("ZoomUI", includeInactive: true)!.ActiveSelf);

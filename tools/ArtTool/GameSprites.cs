@@ -16,7 +16,13 @@ public static class GameSprites
     public static IEnumerable<SpriteDef> All()
     {
         yield return World("Launcher", 320, 320, Launcher);
-        yield return World("AimDot", 48, 48, c => c.Fill(Shape.Circle(24, 24, 17), Rgba.White, soft: 3f)) with { Tintable = true };
+        // A white dot in a dark rim: it reads on the pale backgrounds and on dark bubbles alike.
+        yield return World("AimDot", 48, 48, c =>
+        {
+            c.Fill(Shape.Circle(24, 24, 18), Palette.Text.WithAlpha(0.8f), soft: 2f);
+            c.Fill(Shape.Circle(24, 24, 13), Rgba.White, soft: 1.5f);
+        }) with
+        { Tintable = true };
         yield return World("Magnifier", 320, 368, Magnifier) with { PivotY = 1f - (160f / 368f) };
         yield return World("MagnifierMask", 320, 320, c => c.Fill(Shape.Circle(160, 160, 138), Rgba.White)) with { Tintable = true };
         yield return World("Wall", 48, 256, Wall) with { Border = new Edges(0, 32, 0, 32) };

@@ -13,7 +13,7 @@ public static class Glyphs
         "Pause", "Play", "Home", "Restart", "Close", "Settings", "MusicOn", "MusicOff", "SoundOn", "SoundOff",
         "Plus", "Check", "ArrowLeft", "ArrowRight", "ArrowUp", "ArrowDown", "ChevronLeft", "ChevronRight",
         "Video", "Eye", "Hand", "Camera", "Shop", "Lock", "Question", "Dictionary", "Stories", "Quiz",
-        "Star", "Heart", "Clock", "Swap", "Bolt", "Target", "Trophy",
+        "Star", "Heart", "Clock", "Swap", "Bolt", "Target", "Trophy", "SignVideos",
     ];
 
     public static Shape Get(string name, float x, float y, float s)
@@ -58,6 +58,7 @@ public static class Glyphs
                 .Union(g.Capsule(0.5f, 0.08f, 0.5f, 0.28f, 0.04f)).Union(g.Capsule(0.5f, 0.72f, 0.5f, 0.92f, 0.04f))
                 .Union(g.Capsule(0.08f, 0.5f, 0.28f, 0.5f, 0.04f)).Union(g.Capsule(0.72f, 0.5f, 0.92f, 0.5f, 0.04f)),
             "Trophy" => Trophy(g),
+            "SignVideos" => SignVideos(g),
             _ => throw new ArgumentException($"Unknown glyph \"{name}\"", nameof(name)),
         };
     }
@@ -158,6 +159,15 @@ public static class Glyphs
             .Union(g.Capsule(0.69f, 0.54f, 0.69f, 0.26f, 0.055f));
         var thumb = g.Capsule(0.32f, 0.7f, 0.14f, 0.5f, 0.065f);
         return palm.SmoothUnion(fingers, g.L(0.03f)).SmoothUnion(thumb, g.L(0.06f));
+    }
+
+    /// <summary>A screen on a stand with a play mark: the sign videos, told apart from the camera at a glance.</summary>
+    private static Shape SignVideos(Grid g)
+    {
+        var screen = g.RoundRect(0.08f, 0.14f, 0.84f, 0.58f, 0.12f)
+            .Subtract(Shape.Triangle(g.P(0.41f, 0.28f), g.P(0.41f, 0.58f), g.P(0.67f, 0.43f), g.L(0.04f)));
+        var stand = g.RoundRect(0.44f, 0.7f, 0.12f, 0.14f, 0.02f).Union(g.Capsule(0.3f, 0.85f, 0.7f, 0.85f, 0.055f));
+        return screen.Union(stand);
     }
 
     private static Shape Camera(Grid g)

@@ -273,7 +273,7 @@ public static class Ui
         var fillRect = Shape(fillArea, "Fill", Spot.Fill(right: -knob), fillColor, corner: 12f, takesTaps: true).RectTransform;
         var handleArea = Rect(o, "Handle Slide Area", Spot.Fill(knob, 0f, knob, 0f)).Object;
         var handle = Shape(handleArea, "Handle", Spot.Middle(0f, 0f, height, 0f), fillColor, corner: knob, takesTaps: true);
-        Shape(handle.Object, "Dot", Spot.Middle(0f, 0f, height * 0.4f, height * 0.4f), Color.White, corner: height * 0.2f);
+        Shape(handle.Object, "Dot", Spot.Middle(0f, 0f, height * 0.40625f, height * 0.40625f), Color.White, corner: height * 0.203125f);
         // The whole row takes the drag, not only the handle.
         o.AddComponent<Image>(i => i.Color = Color.Clear);
         var slider = o.AddComponent<Slider>(s =>

@@ -116,13 +116,13 @@ public sealed class FieldShowcaseScene : IAppScene
         });
         host.CreateObject("Background").AddComponent<GradientBackground>(g => g.Size = new Vector2(10.9f, 19.3f));
 
-        var pools = host.Instantiate(BubbleTemplates.BubblePoolPath)!.GetComponent<BubblePool>()!;
-        var fxRoot = host.Instantiate(BubbleTemplates.FxPoolPath)!;
+        var pools = host.Instantiate(TemplatePaths.BubblePool)!.GetComponent<BubblePool>()!;
+        var fxRoot = host.Instantiate(TemplatePaths.FxPool)!;
         foreach (var pool in fxRoot.GetComponentsInChildren<ObjectPool>())
         {
             pool.Initialize();
         }
-        host.Instantiate(BubbleTemplates.SoundSystemPath);
+        host.Instantiate(TemplatePaths.SoundSystem);
 
         var screen = host.CreateObject(TopBound.GameScreenName);
         var showcase = screen.AddComponent<Showcase>(s =>

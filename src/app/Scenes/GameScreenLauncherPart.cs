@@ -42,15 +42,13 @@ public static class GameScreenLauncherPart
     /// <summary>Pixels the aim buttons move the aim a frame.</summary>
     public const float AimSpeed = 6f;
 
-    public static void Build(GameHost host, LevelInfo? level)
+    public static void Build(GameHost host, GameScreenParts parts, LevelInfo? level)
     {
-        var screen = host.Find(GameScreen.ObjectName)!.GetComponent<GameScreen>()!;
-        var rules = screen.GameLogic!;
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(parts);
+        var screen = parts.Screen;
+        var rules = parts.Rules;
         var seam = new GameScreenLauncherSeam(screen);
-        var canvas = host.Find(GameScreenScene.CanvasName)!;
-        var pivot = Rect(host, "PrimaryBubblePivot");
-        var orb = host.Find("EnergyOrb");
-        var orbFill = host.Find("EnergyOrbFill")?.GetComponent<Image>();
 
         var scroll = host.CreateObject(GameScrollName).AddComponent<GameScroll>(s => s.gameScreen = screen);
         screen.GameScroll = scroll;
@@ -63,15 +61,15 @@ public static class GameScreenLauncherPart
             p.GameLogic = rules;
             p.BubblePool = screen.BubblePool;
             p.BubbleFactory = screen.BubbleFactory;
-            p.EnergyOrb = orb;
-            p.EnergyOrbFill = orbFill;
-            p.EnergyOrbParticles = OrbSparkle(host, orbFill);
-            p.SwapBubblesIcon = host.Find("SwapBubblesIcon");
-            p.Fox = screen.fox;
-            p.primaryBubblePivot = pivot;
-            p.secondaryBubblePivot = Rect(host, "SecondaryBubblePivot");
-            p.numBubblesText = host.Find("NumBubblesText")?.GetComponent<TextLabel>();
-            if (host.Find("Video")?.GetComponent<QuendalVideoController>() is { } video)
+            p.EnergyOrb = parts.EnergyOrb;
+            p.EnergyOrbFill = parts.EnergyOrbFill;
+            p.EnergyOrbParticles = OrbSparkle(host, parts.EnergyOrbFill);
+            p.SwapBubblesIcon = parts.SwapBubblesIcon;
+            p.Fox = parts.Fox;
+            p.primaryBubblePivot = parts.PrimaryBubblePivot;
+            p.secondaryBubblePivot = parts.SecondaryBubblePivot;
+            p.numBubblesText = parts.NumBubblesText;
+            if (parts.Video is { } video)
             {
                 p.vidController = new SignVideoSwitch(video.SwitchVideo);
             }
@@ -83,8 +81,8 @@ public static class GameScreenLauncherPart
         {
             d.gameScreen = seam;
             d.playerBubbles = launcher;
-            d.swapBubblesIcon = launcher.SwapBubblesIcon;
-            d.energyOrb = orb;
+            d.swapBubblesIcon = parts.SwapBubblesIcon;
+            d.energyOrb = parts.EnergyOrb;
         });
         var zoomCamera = host.CreateObject(ZoomCameraName);
         zoomCamera.SetActive(false);
@@ -94,15 +92,15 @@ public static class GameScreenLauncherPart
         {
             zoomPicture.Enabled = false;
         }
-        var zoomImage = host.Instantiate(LauncherTemplates.MagnifierPath)!;
+        var zoomImage = host.Instantiate(TemplatePaths.Magnifier)!;
         zoomImage.GetComponent<MagnifierView>()!.ZoomCamera = zoomCamera;
         zoomImage.SetActive(false);
         var shooter = host.CreateObject(ShooterName).AddComponent<Shooter>(s =>
         {
-            s.DotTemplate = LauncherTemplates.AimDotPath;
+            s.DotTemplate = TemplatePaths.AimDot;
             s.GameScreen = seam;
             s.PlayerBubbles = launcher;
-            s.PrimaryBubblePivot = pivot;
+            s.PrimaryBubblePivot = parts.PrimaryBubblePivot;
             s.zoomCamera = zoomCamera;
             s.zoomImage = zoomImage;
         });
@@ -110,16 +108,27 @@ public static class GameScreenLauncherPart
         launcher.Shooter = shooter;
         screen.Shooter = shooter;
 
-        var aim = canvas.AddComponent<ButtonAim>(a =>
+        var aim = parts.Canvas.Object.AddComponent<ButtonAim>(a =>
         {
             a.shooter = shooter;
             a.aimSpeed = AimSpeed;
         });
-        BindAimButtons(host, aim, shooter);
+        // The aim buttons hold and release the aim while pressed; the shoot button releases the shot.
+        parts.AimLeft.Object.AddComponent<ButtonAimHold>(b =>
+        {
+            b.Hold = aim.LeftHold;
+            b.Release = aim.LeftRelease;
+        });
+        parts.AimRight.Object.AddComponent<ButtonAimHold>(b =>
+        {
+            b.Hold = aim.RightHold;
+            b.Release = aim.RightRelease;
+        });
+        parts.ShootButton.onClick.AddListener(shooter.HandleTouchUp);
 
         if (level is { IsQuendalAI: true })
         {
-            BuildRecognition(host, launcher);
+            BuildRecognition(host, launcher, parts.Preview);
         }
     }
 
@@ -142,7 +151,7 @@ public static class GameScreenLauncherPart
         return (HandModelPath, settings?.Detector ?? new MediapipeHandLandmarkerFactory());
     }
 
-    private static void BuildRecognition(GameHost host, PlayerBubbles launcher)
+    private static void BuildRecognition(GameHost host, PlayerBubbles launcher, RawImage? preview)
     {
         if (HandModelFor(host) is not var (model, factory))
         {
@@ -153,7 +162,6 @@ public static class GameScreenLauncherPart
             }
             return;
         }
-        var preview = host.Find("Preview")?.GetComponent<RawImage>();
         var recognition = host.CreateObject(RecognitionName);
         var camera = recognition.AddComponent<StreamCamera>();
         var painter = recognition.AddComponent<KirvoMpHandPreviewPainter>(p =>
@@ -176,35 +184,9 @@ public static class GameScreenLauncherPart
         });
     }
 
-    /// <summary>The aim buttons hold and release the aim while pressed; the shoot button releases the shot.</summary>
-    private static void BindAimButtons(GameHost host, ButtonAim aim, Shooter shooter)
-    {
-        if (host.Find("AimLeft", includeInactive: true) is { } left)
-        {
-            left.AddComponent<ButtonAimHold>(b =>
-            {
-                b.Hold = aim.LeftHold;
-                b.Release = aim.LeftRelease;
-            });
-        }
-        if (host.Find("AimRight", includeInactive: true) is { } right)
-        {
-            right.AddComponent<ButtonAimHold>(b =>
-            {
-                b.Hold = aim.RightHold;
-                b.Release = aim.RightRelease;
-            });
-        }
-        host.Find("ShootButton", includeInactive: true)?.GetComponent<AnimatedButton>()?.onClick.AddListener(shooter.HandleTouchUp);
-    }
-
     /// <summary>The full orb's sparkle: a looping burst of stars kept on the orb.</summary>
-    private static ParticleEmitter? OrbSparkle(GameHost host, Image? orbFill)
+    private static ParticleEmitter OrbSparkle(GameHost host, Image orbFill)
     {
-        if (orbFill is null)
-        {
-            return null;
-        }
         var o = host.CreateObject("EnergyOrbParticles");
         o.AddComponent<GameScreenScene.PinToCanvasRect>(p => p.Rect = orbFill.RectTransform);
         var star = host.Sprites.Get("Sprites/Game/ParticleStar");
@@ -214,7 +196,7 @@ public static class GameScreenLauncherPart
             e.Loop = true;
             e.Rate = 10f;
             e.Burst = 4;
-            e.StartColor = Color.FromHex("#FFD21F");
+            e.StartColor = Palette.Gold;
             e.EndColor = Color.FromHex("#7FD3F7").WithAlpha(0f);
             e.StartSize = 0.22f;
             e.EndSize = 0.05f;
@@ -224,6 +206,4 @@ public static class GameScreenLauncherPart
             e.SortingOrder = 14;
         });
     }
-
-    private static RectTransform? Rect(GameHost host, string name) => host.Find(name)?.GetComponent<RectTransform>();
 }

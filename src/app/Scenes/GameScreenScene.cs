@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quendal.App.Composition;
+using Quendal.App.Kit;
 using Quendal.App.Templates;
 using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
@@ -26,7 +27,6 @@ public sealed class GameScreenScene : IAppScene
 {
     public const string SceneName = SceneNames.GameScreen;
     public const string CanvasName = "GameCanvas";
-    public const string StartSceneName = SceneNames.Start;
 
     /// <summary>Reference height of the bottom panel with its launcher, orb, swap icon and boosters.</summary>
     public const float BottomHeight = 420f;
@@ -53,16 +53,6 @@ public sealed class GameScreenScene : IAppScene
     /// <summary>World height of the mascot.</summary>
     public const float FoxSize = 2.3f;
 
-    private static readonly Color Ink = Palette.Ink;
-    private static readonly Color Muted = Palette.Muted;
-    private static readonly Color Primary = Palette.Primary;
-    private static readonly Color PanelTint = Color.White.WithAlpha(0.86f);
-
-    private static readonly string[] BoosterIcons =
-    {
-        "Sprites/Bubbles/SuperAim", "Sprites/Bubbles/RainbowBubble", "Sprites/Bubbles/BoughtHorizontalBomb", "Sprites/Bubbles/CircleBomb",
-    };
-
     public string Name => SceneName;
 
     /// <summary>The level this scene is built for: "last_selected_level", or 1 when that reads 0.</summary>
@@ -72,8 +62,12 @@ public sealed class GameScreenScene : IAppScene
         return n == 0 ? 1 : n;
     }
 
-    public void Build(GameHost host, Scene scene)
+    public void Build(GameHost host, Scene scene) => Compose(host);
+
+    /// <summary>Builds the scene for the chosen level and hands its parts to the head-up display and the launcher.</summary>
+    public static GameScreenParts Compose(GameHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
         FieldLayers.Index(host.Layers, FieldLayers.Wall);
         FieldLayers.Index(host.Layers, FieldLayers.Bubble);
         FieldLayers.Index(host.Layers, FieldLayers.ZoomBlocker);
@@ -88,12 +82,12 @@ public sealed class GameScreenScene : IAppScene
         var backdrop = BuildBackdrop(host);
         BuildWalls(host);
 
-        var pools = host.Instantiate(BubbleTemplates.BubblePoolPath)!.GetComponent<BubblePool>()!;
-        var fx = host.Instantiate(BubbleTemplates.FxPoolPath)!.GetComponent<FxPool>()!;
-        host.Instantiate(BubbleTemplates.SoundSystemPath);
+        var pools = host.Instantiate(TemplatePaths.BubblePool)!.GetComponent<BubblePool>()!;
+        var fx = host.Instantiate(TemplatePaths.FxPool)!.GetComponent<FxPool>()!;
+        host.Instantiate(TemplatePaths.SoundSystem);
         var scoreTexts = host.CreateObject("ScoreTextPool").AddComponent<ObjectPool>(p =>
         {
-            p.Template = ScreenTemplates.ScoreTextPath;
+            p.Template = TemplatePaths.ScoreText;
             p.InitialSize = 8;
         });
 
@@ -111,69 +105,84 @@ public sealed class GameScreenScene : IAppScene
         });
         rules.bubbleFactory = factory;
 
-        var canvasObject = host.CreateObject(CanvasName);
-        canvasObject.AddComponent<RectTransform>();
-        var canvas = canvasObject.AddComponent<Canvas>();
-        var safe = host.CreateObject("SafeArea", canvasObject);
-        safe.AddComponent<RectTransform>().Stretch();
+        var canvasObject = Ui.Canvas(host, CanvasName);
+        var canvas = canvasObject.GetComponent<Canvas>()!;
+        var safe = Ui.Rect(canvasObject, "SafeArea", Spot.Fill()).Object;
         safe.AddComponent<SafeArea>();
 
-        var screenObject = host.CreateObject(GameScreen.ObjectName);
-        var screen = screenObject.AddComponent<GameScreen>(s =>
+        var screen = host.CreateObject(GameScreen.ObjectName).AddComponent<GameScreen>(s =>
         {
             s.Canvas = canvas;
-            s.FallbackScene = StartSceneName;
+            s.FallbackScene = SceneNames.Start;
             s.GameConfig = config;
             s.GameLogic = rules;
             s.BubbleFactory = factory;
             s.BubblePool = pools;
             s.FxPool = fx;
             s.ScoreTextPool = scoreTexts;
-            s.TopLineTemplate = ScreenTemplates.TopLinePath;
-            s.LevelCompletedAnimationTemplate = ScreenTemplates.LevelCompletedPath;
+            s.TopLineTemplate = TemplatePaths.TopLine;
+            s.LevelCompletedAnimationTemplate = TemplatePaths.LevelCompleted;
             s.BackgroundImage = backdrop;
         });
         rules.gameScreen = screen;
 
-        BuildTopBar(host, safe, screen, level, levelNumber);
-        var bottom = BuildBottom(host, safe, screen, level);
-        screen.fox = BuildFox(host, bottom.Find("FoxPivot")!.GetComponent<RectTransform>()!);
-        BuildLauncherRing(host, bottom.Find("PrimaryBubblePivot")!.GetComponent<RectTransform>()!);
-        screen.buttonControls = BuildButtonControls(host, safe);
-        screen.zoomUI = BuildZoom(host, safe);
+        var top = BuildTopBar(safe, screen, level, levelNumber);
+        var bottom = BuildBottom(safe, screen, level);
+        var fox = BuildFox(host, bottom.FoxPivot);
+        BuildLauncherRing(host, bottom.PrimaryBubblePivot);
+        var aim = BuildButtonControls(safe);
+        screen.fox = fox;
+        screen.buttonControls = aim.Group;
+        screen.zoomUI = BuildZoom(safe);
         screen.TopCanvas = BuildTopCanvas(host);
-        GameScreenHudPart.Build(host, screen, rules);
-        GameScreenLauncherPart.Build(host, level);
+
+        var parts = new GameScreenParts
+        {
+            Screen = screen,
+            Rules = rules,
+            Canvas = canvas,
+            TopBar = top.Bar,
+            LevelLabel = top.Level,
+            Goals = top.Goals,
+            ScoreBar = top.ScoreBar,
+            ScoreLabel = top.Score,
+            ScoreFill = top.Fill,
+            Stars = top.Stars,
+            PrimaryBubblePivot = bottom.PrimaryBubblePivot,
+            SecondaryBubblePivot = bottom.SecondaryBubblePivot,
+            NumBubblesText = bottom.NumBubbles,
+            EnergyOrb = bottom.Orb,
+            EnergyOrbFill = bottom.OrbFill,
+            SwapBubblesIcon = bottom.Swap,
+            Boosters = bottom.Boosters,
+            AimLeft = aim.Left,
+            AimRight = aim.Right,
+            ShootButton = aim.Shoot,
+            Fox = fox,
+            Video = bottom.Video,
+            Preview = bottom.Preview,
+        };
+        if (parts.Missing(level) is { Count: > 0 } missing)
+        {
+            host.Log.Error($"[GameScreenScene] Level {levelNumber} is missing parts: {string.Join(", ", missing)}");
+        }
+        GameScreenHudPart.Build(host, parts);
+        GameScreenLauncherPart.Build(host, parts, level);
+        return parts;
     }
 
     /// <summary>The level's picture and the bottom panel, on a world canvas behind the field that covers the view.</summary>
     private static Image BuildBackdrop(GameHost host)
     {
-        var root = host.CreateObject("BackgroundCanvas");
-        root.AddComponent<RectTransform>().SizeDelta = new Vector2(1080f, 1920f);
+        var root = Ui.Root(host, null, "BackgroundCanvas", Spot.Sized(1080f, 1920f)).Object;
         root.AddComponent<Canvas>(c =>
         {
             c.RenderMode = CanvasRenderMode.WorldSpace;
             c.SortingLayer = -1000;
         });
         root.AddComponent<FitToView>();
-        var background = host.CreateObject("Background", root);
-        background.AddComponent<RectTransform>().Stretch();
-        var image = background.AddComponent<Image>(i => i.RaycastTarget = false);
-        var panel = host.CreateObject("BottomPanel", root);
-        var rt = panel.AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = new Vector2(1f, 0f);
-        rt.Pivot = new Vector2(0.5f, 0f);
-        rt.SizeDelta = new Vector2(0f, BottomHeight + 24f);
-        var sprite = ScreenTemplates.Sliced(host, "Sprites/Game/BottomBar", 72, 8, 72, 80);
-        panel.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Type = ImageType.Sliced;
-            i.Color = PanelTint;
-            i.RaycastTarget = false;
-        });
+        var image = Ui.Picture(root, "Background", Spot.Fill(), null, keepAspect: false);
+        Ui.Panel(root, "BottomPanel", Spot.Band(Anchor.Bottom, BottomHeight + 24f), "Sprites/Game/BottomBar", Palette.PanelTint);
         return image;
     }
 
@@ -181,7 +190,7 @@ public sealed class GameScreenScene : IAppScene
     private static void BuildWalls(GameHost host)
     {
         var layer = FieldLayers.Index(host.Layers, FieldLayers.Wall);
-        var rail = ScreenTemplates.Sliced(host, "Sprites/Game/Wall", 0, 32, 0, 32);
+        var rail = Ui.Sprite(host, "Sprites/Game/Wall");
         foreach (var side in new[] { -1, 1 })
         {
             var wall = host.CreateObject(side < 0 ? "LeftWall" : "RightWall");
@@ -202,284 +211,123 @@ public sealed class GameScreenScene : IAppScene
         }
     }
 
-    private static void BuildTopBar(GameHost host, SceneObject safe, GameScreen screen, LevelInfo? level, int levelNumber)
+    private sealed record TopBarParts(SceneObject Bar, TextLabel Level, SceneObject Goals, SceneObject ScoreBar, TextLabel Score, Image Fill, IReadOnlyList<Image> Stars);
+
+    /// <summary>The top bar: the level and its goals on the left, the score bar with three stars, and pause.</summary>
+    private static TopBarParts BuildTopBar(SceneObject safe, GameScreen screen, LevelInfo? level, int levelNumber)
     {
-        var bar = host.CreateObject("TopBar", safe);
-        var rt = bar.AddComponent<RectTransform>();
-        rt.AnchorMin = new Vector2(0f, 1f);
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 1f);
-        rt.SizeDelta = new Vector2(0f, TopBarHeight + 16f);
-        var sprite = ScreenTemplates.Sliced(host, "Sprites/Game/TopBar", 56, 72, 56, 8);
-        bar.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Type = ImageType.Sliced;
-            i.Color = Color.White;
-            i.RaycastTarget = false;
-        });
+        var bar = Ui.Panel(safe, "TopBar", Spot.Band(Anchor.Top, TopBarHeight + 16f), "Sprites/Game/TopBar").Object;
+        var label = Ui.Label(bar, "LevelLabel", Spot.At(Anchor.TopLeft, SideMargin, -16f, 300f, 60f),
+            "Level " + levelNumber.ToString(CultureInfo.InvariantCulture), size: 46f, align: TextAlign.Left);
+        // The play fills the strip with one counter a goal.
+        var goals = Ui.Row(bar, "Goals", Spot.At(Anchor.TopLeft, SideMargin, -78f, 388f, 76f), spacing: 6f, align: LayoutAlignment.MiddleLeft);
 
-        var label = Label(host, bar, "LevelLabel", TopLeft(new Vector2(SideMargin, -16f), new Vector2(300f, 60f)),
-            "Level " + levelNumber.ToString(CultureInfo.InvariantCulture), 46f, FontStyle.Bold, Ink);
-        label.Alignment = TextAlign.Left;
-        BuildGoals(host, bar, level);
-        BuildScoreBar(host, bar, level);
-
-        var pause = RoundButton(host, bar, "PauseButton", "Sprites/UI/ButtonRoundPrimary", "Sprites/UI/Icons/Pause",
-            new Vector2(1080f - SideMargin - 56f, -84f), new Vector2(112f, 118f), anchorTop: true);
-        pause.onClick.AddListener(screen.OnPauseButtonPressed);
-    }
-
-    /// <summary>One chip per goal under the level label: its picture and how many to collect.</summary>
-    private static void BuildGoals(GameHost host, SceneObject bar, LevelInfo? level)
-    {
-        var group = host.CreateObject("Goals", bar);
-        group.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(SideMargin, -82f), new Vector2(340f, 64f));
-        var goals = level?.Goals ?? new List<LevelGoal>();
-        for (var i = 0; i < goals.Count; i++)
-        {
-            var chip = host.CreateObject("Goal" + i.ToString(CultureInfo.InvariantCulture), group);
-            chip.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(i * 112f, 0f), new Vector2(104f, 60f));
-            var icon = host.CreateObject("Icon", chip);
-            icon.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
-            var iconSprite = host.Sprites.Get(PopupGoalsPlaceholder.IconFor(goals[i]));
-            icon.AddComponent<Image>(im =>
-            {
-                im.Sprite = iconSprite;
-                im.PreserveAspect = true;
-                im.RaycastTarget = false;
-            });
-            var amount = Label(host, chip, "Amount", new Rect(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(52f, 48f)) { Pivot = new Vector2(0f, 0.5f) },
-                PopupGoalsPlaceholder.AmountOf(goals[i]).ToString(CultureInfo.CurrentCulture), 34f, FontStyle.Bold, Ink);
-            amount.Alignment = TextAlign.Left;
-        }
-    }
-
-    /// <summary>The score bar toward three stars, each star where its score falls on the bar, and the score above it.</summary>
-    private static void BuildScoreBar(GameHost host, SceneObject bar, LevelInfo? level)
-    {
         const float width = 430f;
-        var centre = new Vector2(650f, -104f);
-        Label(host, bar, "ScoreLabel", TopLeft(new Vector2(centre.X - (width * 0.5f), -14f), new Vector2(width, 52f)), "0", 42f, FontStyle.Bold, Primary);
-
-        var frame = host.CreateObject("ScoreBar", bar);
-        frame.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(centre.X - (width * 0.5f), centre.Y + 22f), new Vector2(width, 44f));
-        var frameSprite = ScreenTemplates.Sliced(host, "Sprites/Game/ScoreBarFrame", 28, 27, 28, 27);
-        frame.AddComponent<Image>(i =>
-        {
-            i.Sprite = frameSprite;
-            i.Type = ImageType.Sliced;
-            i.RaycastTarget = false;
-        });
-        var fill = host.CreateObject("Fill", frame);
-        fill.AddComponent<RectTransform>().Stretch(6f, 6f, 6f, 6f);
-        var fillSprite = host.Sprites.Get("Sprites/Game/ScoreBarFill");
-        fill.AddComponent<Image>(i =>
-        {
-            i.Sprite = fillSprite;
-            i.Type = ImageType.Filled;
-            i.FillMethod = FillMethod.Horizontal;
-            i.FillAmount = 0f;
-            i.RaycastTarget = false;
-        });
+        const float left = 650f - (width * 0.5f);
+        var score = Ui.Label(bar, "ScoreLabel", Spot.At(Anchor.TopLeft, left, -8f, width, 68f), "0", size: 58f, color: Palette.Primary);
+        var frame = Ui.Panel(bar, "ScoreBar", Spot.At(Anchor.TopLeft, left, -82f, width, 44f), "Sprites/Game/ScoreBarFrame").Object;
+        var fill = Ui.Meter(frame, "Fill", Spot.Fill(6f, 6f, 6f, 6f), "Sprites/Game/ScoreBarFill", FillMethod.Horizontal);
+        // Each star stands where its score falls on the bar; the last one's middle a little inside the end.
         var full = Math.Max(1, level?.Star3Score ?? 3);
         var thresholds = new[] { level?.Star1Score ?? 1, level?.Star2Score ?? 2, full };
-        var starSprite = host.Sprites.Get("Sprites/Game/StarOff");
-        for (var i = 0; i < 3; i++)
+        var stars = thresholds.Select((t, i) =>
         {
-            var at = Math.Clamp(thresholds[i] / (float)full, 0.12f, 1f);
-            var star = host.CreateObject("Star" + (i + 1).ToString(CultureInfo.InvariantCulture), frame);
-            star.AddComponent<RectTransform>().Place(new Vector2(at, 0.5f), new Vector2(0f, 0f), new Vector2(62f, 62f)).Pivot = new Vector2(0.5f + (i == 2 ? 0.25f : 0f), 0.5f);
-            star.AddComponent<Image>(im =>
-            {
-                im.Sprite = starSprite;
-                im.RaycastTarget = false;
-            });
-        }
+            var at = Spot.At(new Vector2(Math.Clamp(t / (float)full, 0.12f, 1f), 0.5f), 0f, 0f, 62f, 62f) with { Pivot = new Vector2(i == 2 ? 0.75f : 0.5f, 0.5f) };
+            return Ui.Picture(frame, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), at, "Sprites/Game/StarOff", keepAspect: false);
+        }).ToList();
+
+        Ui.RoundButton(bar, "PauseButton", Spot.Centred(Anchor.TopLeft, 1080f - SideMargin - 56f, -84f, 112f, 118f), Ui.RoundPrimaryFace, "Sprites/UI/Icons/Pause",
+            onClick: screen.OnPauseButtonPressed);
+        return new TopBarParts(bar, label, goals, frame, score, fill, stars);
     }
+
+    private sealed record BottomParts(
+        RectTransform PrimaryBubblePivot, RectTransform SecondaryBubblePivot, RectTransform FoxPivot, TextLabel NumBubbles, SceneObject Orb, Image OrbFill,
+        SceneObject Swap, SceneObject Boosters, QuendalVideoController? Video, RawImage? Preview);
 
     /// <summary>The bottom 420 reference pixels: launcher places, shots left, orb, swap icon, boosters and the sign panel.</summary>
-    private static SceneObject BuildBottom(GameHost host, SceneObject safe, GameScreen screen, LevelInfo? level)
+    private static BottomParts BuildBottom(SceneObject safe, GameScreen screen, LevelInfo? level)
     {
-        var bottom = host.CreateObject("BottomHud", safe);
-        var rt = bottom.AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = new Vector2(1f, 0f);
-        rt.Pivot = new Vector2(0.5f, 0f);
-        rt.SizeDelta = new Vector2(0f, BottomHeight);
-
-        Place(host, bottom, "PrimaryBubblePivot", LauncherAt, new Vector2(120f, 120f));
-        Place(host, bottom, "SecondaryBubblePivot", SecondaryBubbleAt, new Vector2(100f, 100f));
-        Place(host, bottom, "FoxPivot", FoxAt, new Vector2(40f, 40f));
+        var bottom = Ui.Rect(safe, "BottomHud", Spot.Band(Anchor.Bottom, BottomHeight)).Object;
+        var primary = Ui.Rect(bottom, "PrimaryBubblePivot", Spot.Centred(Anchor.BottomLeft, LauncherAt, new Vector2(120f, 120f)));
+        var secondary = Ui.Rect(bottom, "SecondaryBubblePivot", Spot.Centred(Anchor.BottomLeft, SecondaryBubbleAt, new Vector2(100f, 100f)));
+        var fox = Ui.Rect(bottom, "FoxPivot", Spot.Centred(Anchor.BottomLeft, FoxAt, new Vector2(40f, 40f)));
 
         // Shots left, on a pill at the foot of the launcher.
-        var pill = Place(host, bottom, "NumBubbles", LauncherAt - new Vector2(0f, 118f), new Vector2(128f, 58f));
-        pill.Object.AddComponent<Image>(i =>
-        {
-            i.Color = Primary;
-            i.CornerRadius = 29f;
-            i.RaycastTarget = false;
-        });
-        var shots = (level?.NumBubbles ?? 0).ToString(CultureInfo.InvariantCulture);
-        Label(host, pill.Object, "NumBubblesText", Stretched(), shots, 38f, FontStyle.Bold, Color.White);
+        var pill = Ui.Shape(bottom, "NumBubbles", Spot.Centred(Anchor.BottomLeft, LauncherAt - new Vector2(0f, 118f), new Vector2(128f, 58f)), Palette.Primary, corner: 29f).Object;
+        var shots = Ui.Label(pill, "NumBubblesText", Spot.Fill(), (level?.NumBubbles ?? 0).ToString(CultureInfo.InvariantCulture), size: 38f, color: Color.White);
 
-        BuildEnergyOrb(host, bottom);
-        var swap = Place(host, bottom, "SwapBubblesIcon", SwapIconAt, new Vector2(88f, 88f));
-        var swapBack = host.Sprites.Get("Sprites/UI/ButtonRoundWhite");
-        swap.Object.AddComponent<Image>(i => i.Sprite = swapBack);
-        var swapIcon = Place(host, swap.Object, "Icon", new Vector2(44f, 48f), new Vector2(58f, 58f));
-        var swapSprite = host.Sprites.Get("Sprites/Game/SwapIcon");
-        swapIcon.Object.AddComponent<Image>(i =>
-        {
-            i.Sprite = swapSprite;
-            i.RaycastTarget = false;
-        });
-        swap.Object.AddComponent<Animator>(a => a.AddState(AnimatedButton.PressedTrigger, 0.2f, new ScalePulse(0.9f)));
+        var orb = Ui.Picture(bottom, "EnergyOrb", Spot.Centred(Anchor.BottomLeft, EnergyOrbAt, new Vector2(108f, 108f)), "Sprites/Game/EnergyOrbBack", keepAspect: false, takesTaps: true).Object;
+        var orbFill = Ui.Meter(orb, "EnergyOrbFill", Spot.Fill(), "Sprites/Game/EnergyOrbFill", FillMethod.Vertical);
+        Ui.Picture(orb, "Frame", Spot.Fill(), "Sprites/Game/EnergyOrbFrame", keepAspect: false);
 
-        BuildBoosters(host, bottom, level);
+        // The launcher's input detector takes the swap icon's taps; the icon only bounces.
+        var swap = Ui.Picture(bottom, "SwapBubblesIcon", Spot.Centred(Anchor.BottomLeft, SwapIconAt, new Vector2(88f, 88f)), Ui.RoundWhiteFace, keepAspect: false, takesTaps: true).Object;
+        Ui.Picture(swap, "Icon", Spot.Centred(Anchor.BottomLeft, 44f, 48f, 58f, 58f), "Sprites/Game/SwapIcon", keepAspect: false);
+        swap.AddComponent<Animator>(a => a.AddState(AnimatedButton.PressedTrigger, 0.2f, new ScalePulse(0.9f)));
+
+        // The booster buttons go in a row along the bottom.
+        var boosters = Ui.Rect(bottom, "Boosters", Spot.At(Anchor.BottomLeft, SideMargin, 18f, 500f, 120f)).Object;
+
+        QuendalVideoController? video = null;
+        RawImage? preview = null;
         if (level is { IsQuendal: true } or { IsQuendalAI: true })
         {
-            BuildSignPanel(host, bottom, screen, level.IsQuendalAI);
-        }
-        return bottom;
-    }
-
-    private static void BuildEnergyOrb(GameHost host, SceneObject bottom)
-    {
-        var orb = Place(host, bottom, "EnergyOrb", EnergyOrbAt, new Vector2(108f, 108f));
-        var back = host.Sprites.Get("Sprites/Game/EnergyOrbBack");
-        orb.Object.AddComponent<Image>(i => i.Sprite = back);
-        var fill = Place(host, orb.Object, "EnergyOrbFill", new Vector2(54f, 54f), new Vector2(108f, 108f));
-        var fillSprite = host.Sprites.Get("Sprites/Game/EnergyOrbFill");
-        fill.Object.AddComponent<Image>(i =>
-        {
-            i.Sprite = fillSprite;
-            i.Type = ImageType.Filled;
-            i.FillMethod = FillMethod.Vertical;
-            i.FillAmount = 0f;
-            i.RaycastTarget = false;
-        });
-        var frame = Place(host, orb.Object, "Frame", new Vector2(54f, 54f), new Vector2(108f, 108f));
-        var frameSprite = host.Sprites.Get("Sprites/Game/EnergyOrbFrame");
-        frame.Object.AddComponent<Image>(i =>
-        {
-            i.Sprite = frameSprite;
-            i.RaycastTarget = false;
-        });
-    }
-
-    /// <summary>Four booster slots in a row along the bottom: locked where the level does not allow the booster.</summary>
-    private static void BuildBoosters(GameHost host, SceneObject bottom, LevelInfo? level)
-    {
-        var group = host.CreateObject("Boosters", bottom);
-        group.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(SideMargin, 18f), new Vector2(500f, 120f));
-        var allowed = new[] { level?.IsSuperAimAvailable ?? false, level?.IsRainbowBombAvailable ?? false, level?.IsHorizontalBombAvailable ?? false, level?.IsCircleBombAvailable ?? false };
-        for (var i = 0; i < 4; i++)
-        {
-            var slot = Place(host, group, "Booster" + i.ToString(CultureInfo.InvariantCulture), new Vector2(56f + (i * 124f), 58f), new Vector2(112f, 117f));
-            var slotSprite = host.Sprites.Get(allowed[i] ? "Sprites/Game/BoosterSlot" : "Sprites/Game/BoosterSlotLocked");
-            slot.Object.AddComponent<Image>(im => im.Sprite = slotSprite);
-            var icon = Place(host, slot.Object, "Icon", new Vector2(56f, 62f), new Vector2(72f, 72f));
-            var iconSprite = host.Sprites.Get(BoosterIcons[i]);
-            var on = allowed[i];
-            icon.Object.AddComponent<Image>(im =>
+            var media = BuildSignPanel(bottom, screen, level.IsQuendalAI);
+            if (level.IsQuendalAI)
             {
-                im.Sprite = iconSprite;
-                im.Color = on ? Color.White : Color.White.WithAlpha(0.35f);
-                im.RaycastTarget = false;
-            });
-            if (!on)
-            {
-                continue;
+                preview = media;
             }
-            var stock = host.Prefs.GetInt("num_boosters_" + i.ToString(CultureInfo.InvariantCulture));
-            var badge = Place(host, slot.Object, "Badge", new Vector2(100f, 104f), new Vector2(46f, 46f));
-            var badgeSprite = host.Sprites.Get(stock > 0 ? "Sprites/Game/BadgeAmount" : "Sprites/Game/BadgeMore");
-            badge.Object.AddComponent<Image>(im =>
+            else
             {
-                im.Sprite = badgeSprite;
-                im.RaycastTarget = false;
-            });
-            if (stock > 0)
-            {
-                Label(host, badge.Object, "Count", Stretched(), stock.ToString(CultureInfo.CurrentCulture), 26f, FontStyle.Bold, Color.White);
+                video = SignVideoTemplates.AttachSignVideo(media.Object);
             }
         }
+        return new BottomParts(primary, secondary, fox, shots, orb, orbFill, swap, boosters, video, preview);
     }
 
     /// <summary>
     /// The panel beside the launcher: the sign video of the waiting bubble in sign levels, the camera preview in
-    /// recognition levels, with the review-signs and how-to-play buttons on its upper corners.
+    /// recognition levels, with the review-signs and how-to-play buttons on its upper corners. Gives back the picture.
     /// </summary>
-    private static void BuildSignPanel(GameHost host, SceneObject bottom, GameScreen screen, bool recognition)
+    private static RawImage BuildSignPanel(SceneObject bottom, GameScreen screen, bool recognition)
     {
-        var frame = Place(host, bottom, recognition ? "CameraPanel" : "VideoPanel", VideoPanelAt, new Vector2(VideoSize + 24f, VideoSize + 24f));
-        var panelSprite = ScreenTemplates.Sliced(host, "Sprites/UI/Panel", 44, 48, 44, 44);
-        frame.Object.AddComponent<Image>(i =>
+        const float framed = VideoSize + 24f;
+        var frame = Ui.Panel(bottom, recognition ? "CameraPanel" : "VideoPanel", Spot.Centred(Anchor.BottomLeft, VideoPanelAt, new Vector2(framed, framed)), Ui.PanelSprite).Object;
+        var screenRect = Ui.Shape(frame, "Screen", Spot.Middle(0f, 0f, VideoSize, VideoSize), Palette.Slate, corner: 22f).Object;
+        // While the camera starts, a faded camera says what the panel is for; a sign video shows from the first
+        // frame, so a hint there would only flash.
+        if (recognition)
         {
-            i.Sprite = panelSprite;
-            i.Type = ImageType.Sliced;
-            i.RaycastTarget = false;
-        });
-        var screenRect = Place(host, frame.Object, "Screen", new Vector2((VideoSize + 24f) * 0.5f, (VideoSize + 24f) * 0.5f), new Vector2(VideoSize, VideoSize));
-        screenRect.Object.AddComponent<Image>(i =>
-        {
-            i.Color = Color.FromHex("#3B3F4A");
-            i.CornerRadius = 22f;
-            i.RaycastTarget = false;
-        });
-        var hint = Place(host, screenRect.Object, "Hint", new Vector2(VideoSize * 0.5f, (VideoSize * 0.5f) + 30f), new Vector2(120f, 120f));
-        var hintSprite = host.Sprites.Get(recognition ? "Sprites/UI/Icons/Camera" : "Sprites/UI/Icons/Hand");
-        hint.Object.AddComponent<Image>(i =>
-        {
-            i.Sprite = hintSprite;
-            i.Color = Color.White.WithAlpha(0.55f);
-            i.RaycastTarget = false;
-        });
-        var caption = Label(host, screenRect.Object, "Caption", new Rect(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(VideoSize - 40f, 48f)),
-            recognition ? "Sign to shoot" : "Watch the sign", 32f, FontStyle.Bold, Color.White.WithAlpha(0.7f));
-        caption.RaycastTarget = false;
-        var media = Place(host, screenRect.Object, recognition ? "Preview" : "Video", new Vector2(VideoSize * 0.5f, VideoSize * 0.5f), new Vector2(VideoSize, VideoSize));
-        media.Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
-        if (!recognition)
-        {
-            SignVideoTemplates.AttachSignVideo(host, media.Object);
+            Ui.Picture(screenRect, "Hint", Spot.Middle(0f, 30f, 120f, 120f), "Sprites/UI/Icons/Camera", Color.White.WithAlpha(0.55f), keepAspect: false);
         }
+        Ui.Label(screenRect, "Caption", Spot.Centred(Anchor.Bottom, 0f, 70f, VideoSize - 40f, 48f), recognition ? "Sign to shoot" : "Watch the sign", size: 32f, color: Color.White.WithAlpha(0.7f));
+        var media = Ui.Rect(screenRect, recognition ? "Preview" : "Video", Spot.Fill()).Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
 
-        var review = RoundButton(host, frame.Object, "ReviewSignsButton", "Sprites/UI/ButtonRoundSecondary", "Sprites/UI/Icons/Video",
-            new Vector2(18f, VideoSize + 6f), new Vector2(84f, 88f), anchorTop: false);
-        review.onClick.AddListener(screen.OnReviewSignsButtonPressed);
-        var help = RoundButton(host, frame.Object, "HowToPlayButton", "Sprites/UI/ButtonRoundWhite", "Sprites/UI/Icons/Question",
-            new Vector2(VideoSize + 6f, VideoSize + 6f), new Vector2(84f, 88f), anchorTop: false, iconTint: Primary);
-        help.onClick.AddListener(screen.OnHowToPlayButtonPressed);
+        Ui.RoundButton(frame, "ReviewSignsButton", Spot.Centred(Anchor.BottomLeft, 18f, VideoSize + 6f, 84f, 88f), Ui.RoundSecondaryFace, "Sprites/UI/Icons/SignVideos",
+            onClick: screen.OnReviewSignsButtonPressed);
+        Ui.RoundButton(frame, "HowToPlayButton", Spot.Centred(Anchor.BottomLeft, VideoSize + 6f, VideoSize + 6f, 84f, 88f), Ui.RoundWhiteFace, "Sprites/UI/Icons/Question", Palette.Primary,
+            onClick: screen.OnHowToPlayButtonPressed);
+        return media;
     }
+
+    private sealed record AimButtons(SceneObject Group, AnimatedButton Left, AnimatedButton Right, AnimatedButton Shoot);
 
     /// <summary>The aim buttons of button mode: steer on the left, shoot on the right, just above the bottom panel.</summary>
-    private static SceneObject BuildButtonControls(GameHost host, SceneObject safe)
+    private static AimButtons BuildButtonControls(SceneObject safe)
     {
-        var group = host.CreateObject("ButtonControls", safe);
-        group.AddComponent<RectTransform>().Stretch();
-        foreach (var (name, sprite, x) in new[] { ("AimLeft", "Sprites/Game/AimLeft", 110f), ("AimRight", "Sprites/Game/AimRight", 238f), ("ShootButton", "Sprites/Game/ShootButton", 1080f - 110f) })
-        {
-            var b = Place(host, group, name, new Vector2(x, BottomHeight + 78f), new Vector2(112f, 117f));
-            var s = host.Sprites.Get(sprite);
-            b.Object.AddComponent<Image>(i => i.Sprite = s);
-            b.Object.AddComponent<Animator>(a => a.AddState(AnimatedButton.PressedTrigger, 0.1f, new ScalePulse(0.92f)));
-            b.Object.AddComponent<AnimatedButton>();
-        }
-        return group;
+        var group = Ui.Rect(safe, "ButtonControls", Spot.Fill()).Object;
+        AnimatedButton Aim(string name, string sprite, float x) =>
+            Ui.Button(group, name, Spot.Centred(Anchor.BottomLeft, x, BottomHeight + 78f, 112f, 117f), sprite);
+        return new AimButtons(group,
+            Aim("AimLeft", "Sprites/Game/AimLeft", 110f),
+            Aim("AimRight", "Sprites/Game/AimRight", 238f),
+            Aim("ShootButton", "Sprites/Game/ShootButton", 1080f - 110f));
     }
 
-    private static SceneObject BuildZoom(GameHost host, SceneObject safe)
+    private static SceneObject BuildZoom(SceneObject safe)
     {
-        var zoom = host.CreateObject("ZoomUI", safe);
-        zoom.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(200f, 230f));
-        var sprite = host.Sprites.Get("Sprites/Game/Magnifier");
-        zoom.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.RaycastTarget = false;
-        });
+        var zoom = Ui.Picture(safe, "ZoomUI", Spot.Middle(0f, 120f, 200f, 230f), "Sprites/Game/Magnifier", keepAspect: false).Object;
         zoom.SetActive(false);
         return zoom;
     }
@@ -487,25 +335,10 @@ public sealed class GameScreenScene : IAppScene
     /// <summary>The second canvas, over the popups' dimming: the coin balance while an offer or the booster shop is open.</summary>
     private static SceneObject BuildTopCanvas(GameHost host)
     {
-        var top = host.CreateObject("TopCanvas");
-        top.AddComponent<RectTransform>();
-        top.AddComponent<Canvas>(c => c.SortOrder = 10);
-        var coins = host.CreateObject("Coins", top);
-        coins.AddComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(-SideMargin, -40f), new Vector2(240f, 80f));
-        coins.AddComponent<Image>(i =>
-        {
-            i.Color = Color.White;
-            i.CornerRadius = 40f;
-            i.RaycastTarget = false;
-        });
-        var icon = Place(host, coins, "Icon", new Vector2(40f, 40f), new Vector2(64f, 64f));
-        var coin = host.Sprites.Get("Sprites/UI/Coin");
-        icon.Object.AddComponent<Image>(i =>
-        {
-            i.Sprite = coin;
-            i.RaycastTarget = false;
-        });
-        Label(host, coins, "Amount", new Rect(Vector2.Zero, Vector2.One, new Vector2(36f, 0f), new Vector2(-80f, 0f)), "0", 40f, FontStyle.Bold, Ink);
+        var top = Ui.Canvas(host, "TopCanvas", sortOrder: 10);
+        var coins = Ui.Shape(top, "Coins", Spot.At(Anchor.TopRight, -SideMargin, -40f, 240f, 80f), Color.White, corner: 40f).Object;
+        Ui.Picture(coins, "Icon", Spot.Centred(Anchor.BottomLeft, 40f, 40f, 64f, 64f), "Sprites/UI/Coin", keepAspect: false);
+        Ui.Label(coins, "Amount", Spot.Fill(left: 76f, right: 4f), "0", size: 40f);
         top.SetActive(false);
         return top;
     }
@@ -559,70 +392,6 @@ public sealed class GameScreenScene : IAppScene
             r.Size = new Vector2(LauncherSize, LauncherSize);
             r.SortingOrder = -1;
         });
-    }
-
-    private static AnimatedButton RoundButton(GameHost host, SceneObject parent, string name, string face, string icon, Vector2 at, Vector2 size, bool anchorTop, Color? iconTint = null)
-    {
-        var rt = host.CreateObject(name, parent).AddComponent<RectTransform>();
-        var anchor = anchorTop ? new Vector2(0f, 1f) : Vector2.Zero;
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = at;
-        rt.SizeDelta = size;
-        var faceSprite = host.Sprites.Get(face);
-        rt.Object.AddComponent<Image>(i => i.Sprite = faceSprite);
-        var glyph = Place(host, rt.Object, "Icon", new Vector2(size.X * 0.5f, size.Y * 0.53f), size * 0.56f);
-        var glyphSprite = host.Sprites.Get(icon);
-        glyph.Object.AddComponent<Image>(i =>
-        {
-            i.Sprite = glyphSprite;
-            i.Color = iconTint ?? Color.White;
-            i.RaycastTarget = false;
-        });
-        rt.Object.AddComponent<Animator>(a => a.AddState(AnimatedButton.PressedTrigger, 0.1f, new ScalePulse(0.92f)));
-        return rt.Object.AddComponent<AnimatedButton>();
-    }
-
-    /// <summary>A rectangle centred at a point given from the parent's bottom-left corner.</summary>
-    private static RectTransform Place(GameHost host, SceneObject parent, string name, Vector2 centre, Vector2 size)
-    {
-        var rt = host.CreateObject(name, parent).AddComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = centre;
-        rt.SizeDelta = size;
-        return rt;
-    }
-
-    private static Rect TopLeft(Vector2 at, Vector2 size) => new(new Vector2(0f, 1f), new Vector2(0f, 1f), at, size) { Pivot = new Vector2(0f, 1f) };
-
-    private static Rect Stretched() => new(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-
-    private static TextLabel Label(GameHost host, SceneObject parent, string name, Rect rect, string text, float size, FontStyle style, Color color)
-    {
-        var o = host.CreateObject(name, parent);
-        var rt = o.AddComponent<RectTransform>();
-        rt.AnchorMin = rect.AnchorMin;
-        rt.AnchorMax = rect.AnchorMax;
-        rt.Pivot = rect.Pivot;
-        rt.AnchoredPosition = rect.Position;
-        rt.SizeDelta = rect.Size;
-        return o.AddComponent<TextLabel>(t =>
-        {
-            t.Text = text;
-            t.FontSize = size;
-            t.FontStyle = style;
-            t.Color = color;
-            t.RaycastTarget = false;
-        });
-    }
-
-    /// <summary>A rectangle's anchors, position and size, for the label helper.</summary>
-    private readonly record struct Rect(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Position, Vector2 Size)
-    {
-        public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
     }
 
     /// <summary>Keeps a world-space canvas over the whole view of the main camera, whatever size the game screen gives the view.</summary>

@@ -1,8 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Quendal.App.Composition;
+using Quendal.App.Kit;
 using Quendal.App.Templates;
-using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Rendering;
 using Quendal.Runtime.Scenes;
@@ -20,37 +19,18 @@ public sealed class LevelPracticeScene : IAppScene
 {
     public const string SceneName = SceneNames.LevelPractice;
 
-    private static readonly Color Ink = Palette.Ink;
-
     public string Name => SceneName;
 
     public void Build(GameHost host, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.CreateObject("Main Camera").AddComponent<ViewCamera>(c => c.BackgroundColor = Palette.Sky);
-        var canvas = host.CreateObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-
-        var background = host.CreateObject("Background", canvas);
-        background.AddComponent<RectTransform>().Stretch();
-        var picture = host.Sprites.Get("Sprites/Backgrounds/Menu");
-        background.AddComponent<Image>(i =>
-        {
-            i.Sprite = picture;
-            i.RaycastTarget = false;
-        });
-
-        var safe = host.CreateObject("SafeArea", canvas);
-        safe.AddComponent<RectTransform>().Stretch();
-        safe.AddComponent<SafeAreaFitter>();
-
-        var n = SignVideos.LevelNumber(host);
-        var heading = SignVideoTemplates.Label(host, safe, "Heading", new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(900f, 80f), "Learn the signs, then play", 50f, FontStyle.Bold, Ink);
-        heading.Alignment = TextAlign.Center;
-
+        var canvas = Ui.Canvas(host, "Canvas");
+        Ui.Picture(canvas, "Background", Spot.Fill(), "Sprites/Backgrounds/Menu", keepAspect: false);
+        var safe = Ui.SafeArea(canvas);
+        Ui.Label(safe, "Heading", Spot.At(Anchor.Top, 0f, -64f, 900f, 80f), "Learn the signs, then play", size: 50f);
         var page = SignVideoTemplates.BuildReviewPage(host, safe, practice: true);
-        page.Root.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -96f);
-        page.Title.Text = "Level " + n.ToString(CultureInfo.CurrentCulture);
+        page.Frame.Panel.GetComponent<RectTransform>()!.AnchoredPosition = new(0f, -96f);
+        page.Title.Text = "Level " + SignVideos.LevelNumber(host).ToString(CultureInfo.CurrentCulture);
     }
 }

@@ -72,10 +72,10 @@ public sealed class ShopShowcaseScene : IAppScene
             c.BackgroundColor = Palette.Sky;
         });
         host.CreateObject("Background").AddComponent<GradientBackground>();
-        host.Instantiate(BubbleTemplates.SoundSystemPath);
+        host.Instantiate(TemplatePaths.SoundSystem);
         if (host.FindObjectOfType<BackgroundMusic>(includeInactive: true) is null)
         {
-            host.Instantiate(BubbleTemplates.BackgroundMusicPath);
+            host.Instantiate(TemplatePaths.BackgroundMusic);
         }
         if (int.TryParse(Environment.GetEnvironmentVariable(LivesVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lives))
         {

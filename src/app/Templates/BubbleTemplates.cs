@@ -19,15 +19,6 @@ namespace Quendal.App.Templates;
 /// </summary>
 public sealed class BubbleTemplates : IAppTemplates
 {
-    public const string BubblePoolPath = "Game/BubblePool";
-    public const string FxPoolPath = "Game/FxPool";
-    public const string SoundSystemPath = "Game/SoundSystem";
-    public const string SoundFxPath = "Game/SoundFx";
-    public const string BackgroundMusicPath = "Game/BackgroundMusic";
-    public const string EnergyBubblePath = "Bubbles/EnergyBubble";
-    public const string LeafPath = "Bubbles/Leaf";
-    public const string LeafFxPath = "Fx/Leaf";
-    public const string EnergyFxPath = "Fx/EnergyBubble";
 
     /// <summary>Width and height of every piece's picture.</summary>
     public const float BubbleSize = 1.2f;
@@ -61,28 +52,6 @@ public sealed class BubbleTemplates : IAppTemplates
     /// <summary>The sounds the sound system knows: every name the game's code plays, and the popups' own.</summary>
     public static readonly IReadOnlyList<string> SoundNames = SoundSystem.GameSoundNames.Concat(new[] { "Button", "Win", "Lose" }).ToArray();
 
-    public static string ColorPath(ColorBubbleType type) => $"Bubbles/Color/{type}";
-
-    public static string BlockerPath(BlockerBubbleType type) => $"Bubbles/Blocker/{type}";
-
-    public static string BoosterPath(BoosterBubbleType type) => $"Bubbles/Booster/{type}";
-
-    public static string PurchasableBoosterPath(PurchasableBoosterBubbleType type) => $"Bubbles/PurchasableBooster/{type}";
-
-    public static string CollectablePath(CollectableBubbleType type) => $"Bubbles/Collectable/{type}";
-
-    public static string CoverPath(CoverType type) => $"Bubbles/Cover/{type}";
-
-    public static string ColorFxPath(ColorBubbleType type) => $"Fx/Color/{type}";
-
-    public static string BlockerFxPath(BlockerBubbleType type) => $"Fx/Blocker/{type}";
-
-    public static string BoosterFxPath(BoosterBubbleType type) => $"Fx/Booster/{type}";
-
-    public static string CollectableFxPath(CollectableBubbleType type) => $"Fx/Collectable/{type}";
-
-    public static string CoverFxPath(CoverType type) => $"Fx/Cover/{type}";
-
     /// <summary>The palette's fill of a colour (its particles) and the colour its word is written in.</summary>
     public static (Color Fill, Color Label) Palette(ColorBubbleType type) => type switch
     {
@@ -109,50 +78,50 @@ public sealed class BubbleTemplates : IAppTemplates
         foreach (var type in Enum.GetValues<ColorBubbleType>())
         {
             var t = type;
-            templates.Register(ColorPath(t), (h, p) => ColorPiece(h, p, t));
-            templates.Register(ColorFxPath(t), (h, p) => Burst(h, p, $"{t}Pop", "Sprites/Game/Particle", Palette(t).Fill, 10));
+            templates.Register(TemplatePaths.ColorPiece(t), (h, p) => ColorPiece(h, p, t));
+            templates.Register(TemplatePaths.ColorFx(t), (h, p) => Burst(h, p, $"{t}Pop", "Sprites/Game/Particle", Palette(t).Fill, 10));
         }
         foreach (var type in Enum.GetValues<BlockerBubbleType>())
         {
             var t = type;
-            templates.Register(BlockerPath(t), (h, p) => Piece<BlockerBubble>(h, p, t.ToString(), BlockerSprite(t), b => b.Type = t));
+            templates.Register(TemplatePaths.BlockerPiece(t), (h, p) => Piece<BlockerBubble>(h, p, t.ToString(), BlockerSprite(t), b => b.Type = t));
         }
-        templates.Register(BlockerFxPath(BlockerBubbleType.Stone), (h, p) => Burst(h, p, "StoneBurst", "Sprites/Game/ParticleShard", Color.FromHex("#8A8F99"), 10));
-        templates.Register(BlockerFxPath(BlockerBubbleType.IronBubble), (h, p) => Burst(h, p, "IronBurst", "Sprites/Game/ParticleSpark", Color.FromHex("#B9C0CC"), 8));
-        templates.Register(BlockerFxPath(BlockerBubbleType.VoidBubble), (h, p) => Burst(h, p, "VoidBurst", "Sprites/Game/ParticlePuff", Color.FromHex("#5B3A8C"), 8));
-        templates.Register(BlockerFxPath(BlockerBubbleType.StickyBubble), (h, p) => Burst(h, p, "StickyBurst", "Sprites/Game/Particle", Color.FromHex("#A8E063"), 10));
+        templates.Register(TemplatePaths.BlockerFx(BlockerBubbleType.Stone), (h, p) => Burst(h, p, "StoneBurst", "Sprites/Game/ParticleShard", Color.FromHex("#8A8F99"), 10));
+        templates.Register(TemplatePaths.BlockerFx(BlockerBubbleType.IronBubble), (h, p) => Burst(h, p, "IronBurst", "Sprites/Game/ParticleSpark", Color.FromHex("#B9C0CC"), 8));
+        templates.Register(TemplatePaths.BlockerFx(BlockerBubbleType.VoidBubble), (h, p) => Burst(h, p, "VoidBurst", "Sprites/Game/ParticlePuff", Color.FromHex("#5B3A8C"), 8));
+        templates.Register(TemplatePaths.BlockerFx(BlockerBubbleType.StickyBubble), (h, p) => Burst(h, p, "StickyBurst", "Sprites/Game/Particle", Color.FromHex("#A8E063"), 10));
 
-        templates.Register(BoosterPath(BoosterBubbleType.Bomb), (h, p) => Piece<BombBubble>(h, p, "Bomb", "Sprites/Bubbles/Bomb", b => b.Type = BoosterBubbleType.Bomb));
-        templates.Register(BoosterPath(BoosterBubbleType.HorizontalBomb), (h, p) => Piece<HorizontalBombBubble>(h, p, "HorizontalBomb", "Sprites/Bubbles/HorizontalBomb", b => b.Type = BoosterBubbleType.HorizontalBomb));
-        templates.Register(BoosterPath(BoosterBubbleType.ColorBomb), (h, p) => Piece<ColorBombBubble>(h, p, "ColorBomb", "Sprites/Bubbles/ColorBomb", b => b.Type = BoosterBubbleType.ColorBomb));
-        templates.Register(BoosterFxPath(BoosterBubbleType.Bomb), (h, p) => Burst(h, p, "BombBurst", "Sprites/Game/ParticleSpark", Quendal.App.Palette.Secondary, 14, speed: 4.5f));
-        templates.Register(BoosterFxPath(BoosterBubbleType.HorizontalBomb), (h, p) => LineBurst(h, p));
-        templates.Register(BoosterFxPath(BoosterBubbleType.ColorBomb), (h, p) => Burst(h, p, "ColorBombBurst", "Sprites/Game/ParticleStar", Color.FromHex("#FFD21F"), 14, speed: 4f));
+        templates.Register(TemplatePaths.BoosterPiece(BoosterBubbleType.Bomb), (h, p) => Piece<BombBubble>(h, p, "Bomb", "Sprites/Bubbles/Bomb", b => b.Type = BoosterBubbleType.Bomb));
+        templates.Register(TemplatePaths.BoosterPiece(BoosterBubbleType.HorizontalBomb), (h, p) => Piece<HorizontalBombBubble>(h, p, "HorizontalBomb", "Sprites/Bubbles/HorizontalBomb", b => b.Type = BoosterBubbleType.HorizontalBomb));
+        templates.Register(TemplatePaths.BoosterPiece(BoosterBubbleType.ColorBomb), (h, p) => Piece<ColorBombBubble>(h, p, "ColorBomb", "Sprites/Bubbles/ColorBomb", b => b.Type = BoosterBubbleType.ColorBomb));
+        templates.Register(TemplatePaths.BoosterFx(BoosterBubbleType.Bomb), (h, p) => Burst(h, p, "BombBurst", "Sprites/Game/ParticleSpark", Quendal.App.Palette.Secondary, 14, speed: 4.5f));
+        templates.Register(TemplatePaths.BoosterFx(BoosterBubbleType.HorizontalBomb), (h, p) => LineBurst(h, p));
+        templates.Register(TemplatePaths.BoosterFx(BoosterBubbleType.ColorBomb), (h, p) => Burst(h, p, "ColorBombBurst", "Sprites/Game/ParticleStar", Color.FromHex("#FFD21F"), 14, speed: 4f));
 
-        templates.Register(PurchasableBoosterPath(PurchasableBoosterBubbleType.RainbowBubble), (h, p) => Piece<RainbowBoosterBubble>(h, p, "RainbowBubble", "Sprites/Bubbles/RainbowBubble", b => b.Type = PurchasableBoosterBubbleType.RainbowBubble));
-        templates.Register(PurchasableBoosterPath(PurchasableBoosterBubbleType.HorizontalBomb), (h, p) => Piece<HorizontalBombBoosterBubble>(h, p, "BoughtHorizontalBomb", "Sprites/Bubbles/BoughtHorizontalBomb", b => b.Type = PurchasableBoosterBubbleType.HorizontalBomb));
-        templates.Register(PurchasableBoosterPath(PurchasableBoosterBubbleType.CircleBomb), (h, p) => Piece<BombBoosterBubble>(h, p, "CircleBomb", "Sprites/Bubbles/CircleBomb", b => b.Type = PurchasableBoosterBubbleType.CircleBomb));
+        templates.Register(TemplatePaths.PurchasableBoosterPiece(PurchasableBoosterBubbleType.RainbowBubble), (h, p) => Piece<RainbowBoosterBubble>(h, p, "RainbowBubble", "Sprites/Bubbles/RainbowBubble", b => b.Type = PurchasableBoosterBubbleType.RainbowBubble));
+        templates.Register(TemplatePaths.PurchasableBoosterPiece(PurchasableBoosterBubbleType.HorizontalBomb), (h, p) => Piece<HorizontalBombBoosterBubble>(h, p, "BoughtHorizontalBomb", "Sprites/Bubbles/BoughtHorizontalBomb", b => b.Type = PurchasableBoosterBubbleType.HorizontalBomb));
+        templates.Register(TemplatePaths.PurchasableBoosterPiece(PurchasableBoosterBubbleType.CircleBomb), (h, p) => Piece<BombBoosterBubble>(h, p, "CircleBomb", "Sprites/Bubbles/CircleBomb", b => b.Type = PurchasableBoosterBubbleType.CircleBomb));
 
-        templates.Register(CollectablePath(CollectableBubbleType.Fish), (h, p) => Piece<CollectableBubble>(h, p, "Fish", "Sprites/Bubbles/Fish", b => b.Type = CollectableBubbleType.Fish));
-        templates.Register(CollectableFxPath(CollectableBubbleType.Fish), (h, p) => Burst(h, p, "FishBurst", "Sprites/Game/ParticleRing", Color.FromHex("#7FD3F7"), 6, size: 0.4f));
+        templates.Register(TemplatePaths.CollectablePiece(CollectableBubbleType.Fish), (h, p) => Piece<CollectableBubble>(h, p, "Fish", "Sprites/Bubbles/Fish", b => b.Type = CollectableBubbleType.Fish));
+        templates.Register(TemplatePaths.CollectableFx(CollectableBubbleType.Fish), (h, p) => Burst(h, p, "FishBurst", "Sprites/Game/ParticleRing", Color.FromHex("#7FD3F7"), 6, size: 0.4f));
 
-        templates.Register(EnergyBubblePath, (h, p) => Piece<SpecialBubble>(h, p, "EnergyBubble", "Sprites/Bubbles/Energy", null));
-        templates.Register(EnergyFxPath, (h, p) => Burst(h, p, "EnergyBurst", "Sprites/Game/ParticleRing", Color.FromHex("#7FD3F7"), 16, speed: 5f, size: 0.45f));
+        templates.Register(TemplatePaths.EnergyPiece, (h, p) => Piece<SpecialBubble>(h, p, "EnergyBubble", "Sprites/Bubbles/Energy", null));
+        templates.Register(TemplatePaths.EnergyFx, (h, p) => Burst(h, p, "EnergyBurst", "Sprites/Game/ParticleRing", Color.FromHex("#7FD3F7"), 16, speed: 5f, size: 0.45f));
 
-        templates.Register(CoverPath(CoverType.Ice), (h, p) => Cover<IceCover>(h, p, "IceCover", "Sprites/Bubbles/Ice", 1.06f));
+        templates.Register(TemplatePaths.CoverPiece(CoverType.Ice), (h, p) => Cover<IceCover>(h, p, "IceCover", "Sprites/Bubbles/Ice", 1.06f));
         // The cloud's wavy edge must hide the disc's rim all round.
-        templates.Register(CoverPath(CoverType.Cloud), (h, p) => Cover<CloudCover>(h, p, "CloudCover", "Sprites/Bubbles/Cloud", 1.16f));
-        templates.Register(CoverFxPath(CoverType.Ice), (h, p) => Burst(h, p, "IceBurst", "Sprites/Game/ParticleShard", Color.FromHex("#CFEFFF"), 12));
-        templates.Register(CoverFxPath(CoverType.Cloud), (h, p) => Burst(h, p, "CloudBurst", "Sprites/Game/ParticlePuff", Color.White, 8, size: 0.4f));
+        templates.Register(TemplatePaths.CoverPiece(CoverType.Cloud), (h, p) => Cover<CloudCover>(h, p, "CloudCover", "Sprites/Bubbles/Cloud", 1.16f));
+        templates.Register(TemplatePaths.CoverFx(CoverType.Ice), (h, p) => Burst(h, p, "IceBurst", "Sprites/Game/ParticleShard", Color.FromHex("#CFEFFF"), 12));
+        templates.Register(TemplatePaths.CoverFx(CoverType.Cloud), (h, p) => Burst(h, p, "CloudBurst", "Sprites/Game/ParticlePuff", Color.White, 8, size: 0.4f));
 
-        templates.Register(LeafPath, LeafPiece);
-        templates.Register(LeafFxPath, (h, p) => Burst(h, p, "LeafBurst", "Sprites/Game/ParticleLeaf", Color.White, 8, size: 0.3f));
+        templates.Register(TemplatePaths.LeafPiece, LeafPiece);
+        templates.Register(TemplatePaths.LeafFx, (h, p) => Burst(h, p, "LeafBurst", "Sprites/Game/ParticleLeaf", Color.White, 8, size: 0.3f));
 
-        templates.Register(BubblePoolPath, BubblePoolSet);
-        templates.Register(FxPoolPath, FxPoolSet);
-        templates.Register(SoundFxPath, SoundFxPlayer);
-        templates.Register(SoundSystemPath, SoundSystemObject);
-        templates.Register(BackgroundMusicPath, Music);
+        templates.Register(TemplatePaths.BubblePool, BubblePoolSet);
+        templates.Register(TemplatePaths.FxPool, FxPoolSet);
+        templates.Register(TemplatePaths.SoundFx, SoundFxPlayer);
+        templates.Register(TemplatePaths.SoundSystem, SoundSystemObject);
+        templates.Register(TemplatePaths.BackgroundMusic, Music);
     }
 
     private static string BlockerSprite(BlockerBubbleType type) => type switch
@@ -356,18 +325,18 @@ public sealed class BubbleTemplates : IAppTemplates
     private static SceneObject BubblePoolSet(GameHost h, SceneObject? parent)
     {
         var root = h.CreateObject("BubblePool", parent);
-        var colors = Enum.GetValues<ColorBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}Pool", ColorPath(t), ColorPoolSize)).ToList();
-        var boosters = Enum.GetValues<BoosterBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}Pool", BoosterPath(t), 0)).ToList();
-        var blockers = Enum.GetValues<BlockerBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}Pool", BlockerPath(t), 0)).ToList();
-        var collectables = Enum.GetValues<CollectableBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}Pool", CollectablePath(t), 0)).ToList();
-        var covers = new List<ObjectPool?> { null, Pool(h, root, "IcePool", CoverPath(CoverType.Ice), 0), Pool(h, root, "CloudPool", CoverPath(CoverType.Cloud), 0) };
+        var colors = Enum.GetValues<ColorBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}Pool", TemplatePaths.ColorPiece(t), ColorPoolSize)).ToList();
+        var boosters = Enum.GetValues<BoosterBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}Pool", TemplatePaths.BoosterPiece(t), 0)).ToList();
+        var blockers = Enum.GetValues<BlockerBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}Pool", TemplatePaths.BlockerPiece(t), 0)).ToList();
+        var collectables = Enum.GetValues<CollectableBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}Pool", TemplatePaths.CollectablePiece(t), 0)).ToList();
+        var covers = new List<ObjectPool?> { null, Pool(h, root, "IcePool", TemplatePaths.CoverPiece(CoverType.Ice), 0), Pool(h, root, "CloudPool", TemplatePaths.CoverPiece(CoverType.Cloud), 0) };
         var bought = new List<ObjectPool?> { null };
         foreach (var t in new[] { PurchasableBoosterBubbleType.RainbowBubble, PurchasableBoosterBubbleType.HorizontalBomb, PurchasableBoosterBubbleType.CircleBomb })
         {
-            bought.Add(Pool(h, root, $"Bought{t}Pool", PurchasableBoosterPath(t), 0));
+            bought.Add(Pool(h, root, $"Bought{t}Pool", TemplatePaths.PurchasableBoosterPiece(t), 0));
         }
-        var energy = Pool(h, root, "EnergyBubblePool", EnergyBubblePath, 0);
-        var leaves = Pool(h, root, "LeafPool", LeafPath, 0);
+        var energy = Pool(h, root, "EnergyBubblePool", TemplatePaths.EnergyPiece, 0);
+        var leaves = Pool(h, root, "LeafPool", TemplatePaths.LeafPiece, 0);
         root.AddComponent<BubblePool>(b =>
         {
             b.ColorBubblePools = colors;
@@ -385,13 +354,13 @@ public sealed class BubbleTemplates : IAppTemplates
     private static SceneObject FxPoolSet(GameHost h, SceneObject? parent)
     {
         var root = h.CreateObject("FxPool", parent);
-        var colors = Enum.GetValues<ColorBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}FxPool", ColorFxPath(t), FxPoolSize)).ToList();
-        var blockers = Enum.GetValues<BlockerBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}FxPool", BlockerFxPath(t), FxPoolSize)).ToList();
-        var boosters = Enum.GetValues<BoosterBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}FxPool", BoosterFxPath(t), FxPoolSize)).ToList();
-        var collectables = Enum.GetValues<CollectableBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}FxPool", CollectableFxPath(t), FxPoolSize)).ToList();
-        var covers = new List<ObjectPool?> { null, Pool(h, root, "IceFxPool", CoverFxPath(CoverType.Ice), FxPoolSize), Pool(h, root, "CloudFxPool", CoverFxPath(CoverType.Cloud), FxPoolSize) };
-        var leaf = Pool(h, root, "LeafFxPool", LeafFxPath, FxPoolSize);
-        var energy = Pool(h, root, "EnergyFxPool", EnergyFxPath, 1);
+        var colors = Enum.GetValues<ColorBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}FxPool", TemplatePaths.ColorFx(t), FxPoolSize)).ToList();
+        var blockers = Enum.GetValues<BlockerBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}FxPool", TemplatePaths.BlockerFx(t), FxPoolSize)).ToList();
+        var boosters = Enum.GetValues<BoosterBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}FxPool", TemplatePaths.BoosterFx(t), FxPoolSize)).ToList();
+        var collectables = Enum.GetValues<CollectableBubbleType>().Order().Select(t => (ObjectPool?)Pool(h, root, $"{t}FxPool", TemplatePaths.CollectableFx(t), FxPoolSize)).ToList();
+        var covers = new List<ObjectPool?> { null, Pool(h, root, "IceFxPool", TemplatePaths.CoverFx(CoverType.Ice), FxPoolSize), Pool(h, root, "CloudFxPool", TemplatePaths.CoverFx(CoverType.Cloud), FxPoolSize) };
+        var leaf = Pool(h, root, "LeafFxPool", TemplatePaths.LeafFx, FxPoolSize);
+        var energy = Pool(h, root, "EnergyFxPool", TemplatePaths.EnergyFx, 1);
         root.AddComponent<FxPool>(f =>
         {
             f.ColorBubbleParticlePools = colors;
@@ -419,7 +388,7 @@ public sealed class BubbleTemplates : IAppTemplates
         // The pool comes first: the sound system takes it when it is created.
         root.AddComponent<ObjectPool>(p =>
         {
-            p.Template = SoundFxPath;
+            p.Template = TemplatePaths.SoundFx;
             p.InitialSize = SoundPlayers;
         });
         var clips = AudioSystem.For(h).Clips;

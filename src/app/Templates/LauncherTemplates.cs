@@ -11,8 +11,6 @@ namespace Quendal.App.Templates;
 /// <summary>The launcher's templates: one aim dot, and the magnifier's frame with its lens.</summary>
 public sealed class LauncherTemplates : IAppTemplates
 {
-    public const string AimDotPath = "Game/AimDot";
-    public const string MagnifierPath = "Game/Magnifier";
 
     /// <summary>World size of one aim dot.</summary>
     public const float DotSize = 0.26f;
@@ -26,8 +24,8 @@ public sealed class LauncherTemplates : IAppTemplates
 
     public void Register(TemplateRegistry templates)
     {
-        templates.Register(AimDotPath, AimDot);
-        templates.Register(MagnifierPath, Magnifier);
+        templates.Register(TemplatePaths.AimDot, AimDot);
+        templates.Register(TemplatePaths.Magnifier, Magnifier);
     }
 
     private static SceneObject AimDot(GameHost h, SceneObject? parent)

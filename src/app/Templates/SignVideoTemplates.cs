@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quendal.App.Composition;
+using Quendal.App.Kit;
 using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
@@ -13,15 +14,11 @@ using Tovarel;
 namespace Quendal.App.Templates;
 
 /// <summary>
-/// The sign-video pagers' templates: "Popups/ReviewSignsPopup" and "Popups/HowToPlayPopup", the review page
-/// as the practice scene lays it out, and the video of the game screen's sign panel. Reference pixels of the
-/// 1080 × 1920 canvas.
+/// The sign-video pagers' templates: the review-signs and how-to-play popups, the review page as the practice
+/// scene lays it out, and the video of the game screen's sign panel.
 /// </summary>
 public sealed class SignVideoTemplates : IAppTemplates
 {
-    public const string ReviewSignsPath = "Popups/ReviewSignsPopup";
-    public const string HowToPlayPath = "Popups/HowToPlayPopup";
-
     /// <summary>Dots on the review page: the most signs any level has.</summary>
     public const int ReviewDots = 6;
 
@@ -67,16 +64,10 @@ public sealed class SignVideoTemplates : IAppTemplates
         AiPages[3],
     ];
 
-    private static readonly Color Ink = Palette.Ink;
-    private static readonly Color Muted = Palette.Muted;
-    private static readonly Color Primary = Palette.Primary;
-    private static readonly Color Track = Color.FromHex("#E6EBF2");
-    private static readonly Color Screen = Color.FromHex("#EAF4FB");
-
     public void Register(TemplateRegistry templates)
     {
-        templates.Register(ReviewSignsPath, (h, p) => BuildReviewPage(h, p, practice: false).Root);
-        templates.Register(HowToPlayPath, BuildHowToPlay);
+        templates.RegisterPopup<ReviewSignsPopup>((h, p) => BuildReviewPage(h, p, practice: false).Root);
+        templates.RegisterPopup<HowToPlayPopup>(BuildHowToPlay);
     }
 
     /// <summary>
@@ -86,55 +77,37 @@ public sealed class SignVideoTemplates : IAppTemplates
     public static ReviewPage BuildReviewPage(GameHost host, SceneObject? parent, bool practice)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var root = Card(host, parent, "ReviewSignsPopup", practice ? "Practice" : "Review the signs", out var title);
-        var (video, _) = VideoFrame(host, root, -150f, 780f);
+        var frame = PopupFrame.Build(host, parent, nameof(ReviewSignsPopup), practice ? "Practice" : "Review the signs", CardSize, y: -20f, ribbonWidth: 720f, closeButton: !practice);
+        var card = frame.Panel;
+        var pager = VideoFrame(card);
+        var word = Ui.Label(card, "SignText", Spot.At(Anchor.Top, 0f, -955f, 880f, 130f), string.Empty, size: 104f);
+        var dots = Dots(card, Spot.At(Anchor.Top, 0f, -1096f, 700f, 36f), ReviewDots);
+        var (slider, value) = SpeedRow(card, -1190f);
+        var button = Spot.At(Anchor.Bottom, 0f, 62f, 480f, 156f);
+        var start = practice ? Ui.WideButton(card, "StartButton", button, Ui.PrimaryFace, "Play", icon: "Sprites/UI/Icons/Play", fontSize: 62f) : null;
+        var cont = practice ? null : Ui.WideButton(card, "ContinueButton", button, Ui.PrimaryFace, "Continue", fontSize: 62f);
+        var home = Ui.RoundButton(card, "HomeButton", Spot.At(Anchor.BottomLeft, 72f, 74f, 140f, 147f), Ui.RoundWhiteFace, "Sprites/UI/Icons/Home", Palette.Primary);
+        frame.BringChromeToFront();
 
-        var word = Label(host, root, "SignText", new Vector2(0.5f, 1f), new Vector2(0f, -955f), new Vector2(880f, 130f), string.Empty, 104f, FontStyle.Bold, Ink);
-
-        var dotRow = host.CreateObject("Dots", root);
-        dotRow.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -1096f), new Vector2(700f, 36f));
-        dotRow.AddComponent<HorizontalLayoutGroup>(g =>
+        var popup = frame.Root.AddComponent<ReviewSignsPopup>(p =>
         {
-            g.Spacing = 14f;
-            g.ChildAlignment = LayoutAlignment.MiddleCenter;
-            g.ChildForceExpandWidth = false;
-            g.ChildForceExpandHeight = false;
-        });
-        var dots = Dots(host, dotRow, ReviewDots);
-
-        var speed = SpeedRow(host, root, -1190f);
-
-        AnimatedButton? close = null, cont = null, start = null;
-        if (practice)
-        {
-            start = PillButton(host, root, "StartButton", "Sprites/UI/ButtonPrimary", "Play", "Sprites/UI/Icons/Play");
-        }
-        else
-        {
-            close = RoundButton(host, root, "CloseButton", "Sprites/UI/ButtonRoundWhite", "Sprites/UI/Icons/Close", new Vector2(1f, 1f), new Vector2(-20f, 20f), 118f, Primary);
-            cont = PillButton(host, root, "ContinueButton", "Sprites/UI/ButtonPrimary", "Continue", null);
-        }
-        var home = RoundButton(host, root, "HomeButton", "Sprites/UI/ButtonRoundWhite", "Sprites/UI/Icons/Home", new Vector2(0f, 0f), new Vector2(72f, 74f), 140f, Primary);
-
-        var popup = root.AddComponent<ReviewSignsPopup>(p =>
-        {
-            p.video = video;
+            p.video = pager.Player;
             p.dots = dots;
             p.signText = word;
-            p.slider = speed.Slider;
+            p.slider = slider;
         });
-        speed.Slider.OnValueChanged.AddListener(v =>
+        slider.OnValueChanged.AddListener(v =>
         {
             popup.SpeedControl();
-            speed.Value.Text = SpeedText(v);
+            value.Text = SpeedText(v);
         });
-        close?.onClick.AddListener(popup.OnContinueButtonPressed);
+        frame.Close?.onClick.AddListener(popup.OnContinueButtonPressed);
         cont?.onClick.AddListener(popup.OnContinueButtonPressed);
         start?.onClick.AddListener(popup.OnStartButtonPressed);
         home.onClick.AddListener(popup.OnReturnHomePressed);
-        WireArrows(root, popup.RegressVideo, popup.ProgressVideo);
-        AddOpenAndClose(root);
-        return new ReviewPage(root, popup, title, start, home, cont);
+        pager.Previous.onClick.AddListener(popup.RegressVideo);
+        pager.Next.onClick.AddListener(popup.ProgressVideo);
+        return new ReviewPage(frame, popup, start, home, cont);
     }
 
     /// <summary>The speed as the slider's label shows it: "1x", "0.75x" in the player's culture.</summary>
@@ -144,9 +117,8 @@ public sealed class SignVideoTemplates : IAppTemplates
     /// Gives the game screen's sign-panel video object its player, its picture and the panel controller. The
     /// controller switches the panel off outside sign levels.
     /// </summary>
-    public static QuendalVideoController AttachSignVideo(GameHost host, SceneObject videoObject)
+    public static QuendalVideoController AttachSignVideo(SceneObject videoObject)
     {
-        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(videoObject);
         var image = videoObject.GetComponent<RawImage>() ?? videoObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
         var player = videoObject.AddComponent<VideoPlayer>(v => v.IsLooping = true);
@@ -160,25 +132,16 @@ public sealed class SignVideoTemplates : IAppTemplates
 
     private static SceneObject BuildHowToPlay(GameHost host, SceneObject? parent)
     {
-        var root = Card(host, parent, "HowToPlayPopup", "How to play", out _);
-        var (video, _) = VideoFrame(host, root, -150f, 780f);
-        var text = Label(host, root, "Description", new Vector2(0.5f, 1f), new Vector2(0f, -960f), new Vector2(860f, 240f), string.Empty, 40f, FontStyle.Medium, Ink);
-        text.Wrap = true;
-        var dotRow = host.CreateObject("Dots", root);
-        dotRow.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -1196f), new Vector2(700f, 36f));
-        dotRow.AddComponent<HorizontalLayoutGroup>(g =>
+        var frame = PopupFrame.Build(host, parent, nameof(HowToPlayPopup), "How to play", CardSize, y: -20f, ribbonWidth: 720f);
+        var card = frame.Panel;
+        var pager = VideoFrame(card);
+        var text = Ui.Label(card, "Description", Spot.At(Anchor.Top, 0f, -960f, 860f, 240f), string.Empty, size: 40f, style: FontStyle.Medium, wrap: true);
+        var dots = Dots(card, Spot.At(Anchor.Top, 0f, -1196f, 700f, 36f), AiPages.Length);
+        var cont = Ui.WideButton(card, "ContinueButton", Spot.At(Anchor.Bottom, 0f, 62f, 480f, 156f), Ui.PrimaryFace, "Got it", fontSize: 62f);
+        frame.BringChromeToFront();
+        var popup = frame.Root.AddComponent<HowToPlayPopup>(p =>
         {
-            g.Spacing = 14f;
-            g.ChildAlignment = LayoutAlignment.MiddleCenter;
-            g.ChildForceExpandWidth = false;
-            g.ChildForceExpandHeight = false;
-        });
-        var dots = Dots(host, dotRow, AiPages.Length);
-        var close = RoundButton(host, root, "CloseButton", "Sprites/UI/ButtonRoundWhite", "Sprites/UI/Icons/Close", new Vector2(1f, 1f), new Vector2(-20f, 20f), 118f, Primary);
-        var cont = PillButton(host, root, "ContinueButton", "Sprites/UI/ButtonPrimary", "Got it", null);
-        var popup = root.AddComponent<HowToPlayPopup>(p =>
-        {
-            p.video = video;
+            p.video = pager.Player;
             p.dots = dots;
             p.descriptionText = text;
             p.regularClips = RegularPages.Select(x => VideoClip.Find(host.Assets, x.Clip)).ToList();
@@ -190,304 +153,69 @@ public sealed class SignVideoTemplates : IAppTemplates
             p.buttonAiClips = ButtonAiPages.Select(x => VideoClip.Find(host.Assets, x.Clip)).ToList();
             p.buttonAiDescriptions = ButtonAiPages.Select(x => x.Text).ToList();
         });
-        close.onClick.AddListener(popup.OnContinueButtonPressed);
+        frame.Close?.onClick.AddListener(popup.OnContinueButtonPressed);
         cont.onClick.AddListener(popup.OnContinueButtonPressed);
-        WireArrows(root, popup.RegressVideo, popup.ProgressVideo);
-        AddOpenAndClose(root);
-        return root;
+        pager.Previous.onClick.AddListener(popup.RegressVideo);
+        pager.Next.onClick.AddListener(popup.ProgressVideo);
+        return frame.Root;
     }
 
-    /// <summary>The white card with its ribbon title; the pager's arrows are wired by name afterwards.</summary>
-    private static SceneObject Card(GameHost host, SceneObject? parent, string name, string titleText, out TextLabel title)
-    {
-        var root = host.CreateObject(name, parent);
-        root.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), CardSize);
-        var panel = Sliced(host, "Sprites/UI/Panel", 44, 48, 44, 44);
-        root.AddComponent<Image>(i =>
-        {
-            i.Sprite = panel;
-            i.Type = ImageType.Sliced;
-        });
-        root.AddComponent<CanvasGroup>();
-        var ribbon = host.CreateObject("Ribbon", root);
-        ribbon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(720f, 176f));
-        var ribbonSprite = Sliced(host, "Sprites/UI/Ribbon", 136, 64, 136, 40);
-        ribbon.AddComponent<Image>(i =>
-        {
-            i.Sprite = ribbonSprite;
-            i.Type = ImageType.Sliced;
-            i.RaycastTarget = false;
-        });
-        title = Label(host, ribbon, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 14f), new Vector2(560f, 90f), titleText, 58f, FontStyle.Bold, Color.White);
-        return root;
-    }
+    private sealed record Pager(VideoPlayer Player, AnimatedButton Previous, AnimatedButton Next);
 
-    /// <summary>The video in an inset frame, with a faded hand behind it that shows while there is no clip.</summary>
-    private static (VideoPlayer Player, VideoSurface Surface) VideoFrame(GameHost host, SceneObject root, float top, float size)
+    /// <summary>The video in an inset frame near the card's top, a faded hand behind it while there is no clip, and the arrows at its sides.</summary>
+    private static Pager VideoFrame(SceneObject card)
     {
-        var frame = host.CreateObject("VideoFrame", root);
-        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(size, size));
-        var inset = Sliced(host, "Sprites/UI/PanelInset", 28, 28, 28, 28);
-        frame.AddComponent<Image>(i =>
-        {
-            i.Sprite = inset;
-            i.Type = ImageType.Sliced;
-            i.RaycastTarget = false;
-        });
-        var screen = host.CreateObject("Screen", frame);
-        screen.AddComponent<RectTransform>().Stretch(24f, 24f, 24f, 24f);
-        screen.AddComponent<Image>(i =>
-        {
-            i.Color = Screen;
-            i.CornerRadius = 18f;
-            i.RaycastTarget = false;
-        });
-        var hint = host.CreateObject("Hint", screen);
-        hint.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
-        var hand = host.Sprites.Get("Sprites/UI/Icons/Hand");
-        hint.AddComponent<Image>(i =>
-        {
-            i.Sprite = hand;
-            i.Color = Primary.WithAlpha(0.18f);
-            i.PreserveAspect = true;
-            i.RaycastTarget = false;
-        });
-        var videoObject = host.CreateObject("Video", screen);
-        videoObject.AddComponent<RectTransform>().Stretch();
+        const float top = -150f;
+        const float size = 780f;
+        var frame = Ui.Panel(card, "VideoFrame", Spot.At(Anchor.Top, 0f, top, size, size), Ui.InsetSprite).Object;
+        var screen = Ui.Shape(frame, "Screen", Spot.Fill(24f, 24f, 24f, 24f), Palette.VideoScreen, corner: 18f).Object;
+        Ui.Picture(screen, "Hint", Spot.Middle(0f, 0f, 220f, 220f), "Sprites/UI/Icons/Hand", Palette.Primary.WithAlpha(0.18f));
+        var videoObject = Ui.Rect(screen, "Video", Spot.Fill()).Object;
         var image = videoObject.AddComponent<RawImage>(r => r.RaycastTarget = false);
         var player = videoObject.AddComponent<VideoPlayer>(v => v.IsLooping = true);
-        var surface = videoObject.AddComponent<VideoSurface>(s =>
+        videoObject.AddComponent<VideoSurface>(s =>
         {
             s.Player = player;
             s.Target = image;
         });
-        RoundButton(host, root, "PreviousButton", "Sprites/UI/ButtonRoundWhite", "Sprites/UI/Icons/ArrowLeft", new Vector2(0.5f, 1f), new Vector2(-(size * 0.5f) - 4f, top - (size * 0.5f)), 128f, Primary, pivotCentre: true);
-        RoundButton(host, root, "NextButton", "Sprites/UI/ButtonRoundWhite", "Sprites/UI/Icons/ArrowRight", new Vector2(0.5f, 1f), new Vector2((size * 0.5f) + 4f, top - (size * 0.5f)), 128f, Primary, pivotCentre: true);
-        return (player, surface);
-    }
-
-    private static void WireArrows(SceneObject root, Action previous, Action next)
-    {
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            var child = root.GetChild(i);
-            var button = child.GetComponent<AnimatedButton>();
-            if (button is null)
-            {
-                continue;
-            }
-            if (child.Name == "PreviousButton")
-            {
-                button.onClick.AddListener(previous);
-            }
-            else if (child.Name == "NextButton")
-            {
-                button.onClick.AddListener(next);
-            }
-        }
+        AnimatedButton Arrow(string name, string icon, float side) =>
+            Ui.RoundButton(card, name, Spot.Centred(Anchor.Top, side * ((size * 0.5f) + 4f), top - (size * 0.5f), 128f, 134.4f), Ui.RoundWhiteFace, icon, Palette.Primary);
+        return new Pager(player, Arrow("PreviousButton", "Sprites/UI/Icons/ArrowLeft", -1f), Arrow("NextButton", "Sprites/UI/Icons/ArrowRight", 1f));
     }
 
     /// <summary>Page dots: the first marked as the current page, each with a swapper between the two looks.</summary>
-    private static List<SceneObject> Dots(GameHost host, SceneObject row, int count)
+    private static List<SceneObject> Dots(SceneObject card, Spot at, int count)
     {
+        var row = Ui.Row(card, "Dots", at, spacing: 14f);
+        var host = card.Host;
         var on = host.Sprites.Get("Sprites/UI/PageDotActive");
         var off = host.Sprites.Get("Sprites/UI/PageDot");
-        var dots = new List<SceneObject>();
-        for (var i = 0; i < count; i++)
+        return Enumerable.Range(0, count).Select(i =>
         {
-            var dot = host.CreateObject($"Dot{i + 1}", row);
-            dot.AddComponent<RectTransform>().SizeDelta = new Vector2(64f, 32f);
-            var first = i == 0;
-            dot.AddComponent<Image>(im =>
-            {
-                im.Sprite = first ? on : off;
-                im.PreserveAspect = true;
-                im.RaycastTarget = false;
-            });
+            var dot = Ui.Picture(row, $"Dot{i + 1}", Spot.Sized(64f, 32f), i == 0 ? "Sprites/UI/PageDotActive" : "Sprites/UI/PageDot").Object;
             dot.AddComponent<SpriteSwapper>(s =>
             {
                 s.enabledSprite = on;
                 s.disabledSprite = off;
             });
-            dots.Add(dot);
-        }
-        return dots;
+            return dot;
+        }).ToList();
     }
 
-    private static (Slider Slider, TextLabel Value) SpeedRow(GameHost host, SceneObject root, float top)
+    private static (Slider Slider, TextLabel Value) SpeedRow(SceneObject card, float top)
     {
-        var row = host.CreateObject("Speed", root);
-        row.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(820f, 84f));
-        var caption = Label(host, row, "Caption", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(170f, 64f), "Speed", 44f, FontStyle.Bold, Muted);
-        caption.Alignment = TextAlign.Left;
-        var value = Label(host, row, "Value", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(130f, 64f), SpeedText(1f), 48f, FontStyle.Bold, Primary);
-        value.Alignment = TextAlign.Right;
-
-        var sliderObject = host.CreateObject("Slider", row);
-        sliderObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(500f, 64f));
-        var track = host.CreateObject("Track", sliderObject);
-        track.AddComponent<RectTransform>().Stretch(0f, 20f, 0f, 20f);
-        track.AddComponent<Image>(i =>
-        {
-            i.Color = Track;
-            i.CornerRadius = 12f;
-        });
-        var fillArea = host.CreateObject("Fill Area", sliderObject);
-        fillArea.AddComponent<RectTransform>().Stretch(0f, 20f, 32f, 20f);
-        var fill = host.CreateObject("Fill", fillArea);
-        var fillRt = fill.AddComponent<RectTransform>().Stretch(0f, 0f, -32f, 0f);
-        fill.AddComponent<Image>(i =>
-        {
-            i.Color = Primary;
-            i.CornerRadius = 12f;
-        });
-        var handleArea = host.CreateObject("Handle Slide Area", sliderObject);
-        handleArea.AddComponent<RectTransform>().Stretch(32f, 0f, 32f, 0f);
-        var handle = host.CreateObject("Handle", handleArea);
-        var handleRt = handle.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 0f));
-        var handleImage = handle.AddComponent<Image>(i =>
-        {
-            i.Color = Primary;
-            i.CornerRadius = 32f;
-        });
-        var dot = host.CreateObject("Dot", handle);
-        dot.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f));
-        dot.AddComponent<Image>(i =>
-        {
-            i.Color = Color.White;
-            i.CornerRadius = 13f;
-            i.RaycastTarget = false;
-        });
-        sliderObject.AddComponent<Image>(i => i.Color = Color.Clear);
-        var slider = sliderObject.AddComponent<Slider>(s =>
-        {
-            s.FillRect = fillRt;
-            s.HandleRect = handleRt;
-            s.TargetGraphic = handleImage;
-            s.MinValue = SpeedMin;
-            s.MaxValue = SpeedMax;
-        });
-        slider.SetValueWithoutNotify(1f);
+        var row = Ui.Rect(card, "Speed", Spot.At(Anchor.Top, 0f, top, 820f, 84f)).Object;
+        Ui.Label(row, "Caption", Spot.At(Anchor.Left, 0f, 0f, 170f, 64f), "Speed", size: 44f, color: Palette.Muted, align: TextAlign.Left);
+        var value = Ui.Label(row, "Value", Spot.At(Anchor.Right, 0f, 0f, 130f, 64f), SpeedText(1f), size: 48f, color: Palette.Primary, align: TextAlign.Right);
+        var slider = Ui.Slider(row, "Slider", Spot.Middle(10f, 0f, 500f, 64f), SpeedMin, SpeedMax, value: 1f);
         return (slider, value);
     }
 
-    /// <summary>A wide button along the bottom of the card with a white word and an optional icon.</summary>
-    private static AnimatedButton PillButton(GameHost host, SceneObject root, string name, string face, string text, string? icon)
-    {
-        var o = host.CreateObject(name, root);
-        o.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(480f, 156f));
-        var sprite = Sliced(host, face, 56, 58, 56, 50);
-        o.AddComponent<Image>(i =>
-        {
-            i.Sprite = sprite;
-            i.Type = ImageType.Sliced;
-        });
-        var label = Label(host, o, "Label", new Vector2(0.5f, 0.5f), new Vector2(icon is null ? 0f : 34f, 6f), new Vector2(360f, 90f), text, 62f, FontStyle.Bold, Color.White);
-        label.RaycastTarget = false;
-        if (icon is not null)
-        {
-            var glyph = host.CreateObject("Icon", o);
-            glyph.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(-92f, 6f), new Vector2(74f, 74f));
-            var glyphSprite = host.Sprites.Get(icon);
-            glyph.AddComponent<Image>(i =>
-            {
-                i.Sprite = glyphSprite;
-                i.PreserveAspect = true;
-                i.RaycastTarget = false;
-            });
-        }
-        o.AddComponent<Animator>(a => a.AddState(AnimatedButton.PressedTrigger, 0.1f, new ScalePulse(0.92f)));
-        return o.AddComponent<AnimatedButton>();
-    }
-
-    /// <summary>A round button with an icon, placed by an anchor of its parent (and pivoted there unless centred).</summary>
-    internal static AnimatedButton RoundButton(GameHost host, SceneObject parent, string name, string face, string icon, Vector2 anchor, Vector2 at, float width, Color iconTint, bool pivotCentre = false)
-    {
-        var o = host.CreateObject(name, parent);
-        var rt = o.AddComponent<RectTransform>().Place(anchor, at, new Vector2(width, width * 1.05f));
-        if (pivotCentre)
-        {
-            rt.Pivot = new Vector2(0.5f, 0.5f);
-        }
-        var faceSprite = host.Sprites.Get(face);
-        o.AddComponent<Image>(i => i.Sprite = faceSprite);
-        var glyph = host.CreateObject("Icon", o);
-        glyph.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, width * 0.03f), new Vector2(width * 0.54f, width * 0.54f));
-        var glyphSprite = host.Sprites.Get(icon);
-        glyph.AddComponent<Image>(i =>
-        {
-            i.Sprite = glyphSprite;
-            i.Color = iconTint;
-            i.PreserveAspect = true;
-            i.RaycastTarget = false;
-        });
-        o.AddComponent<Animator>(a => a.AddState(AnimatedButton.PressedTrigger, 0.1f, new ScalePulse(0.92f)));
-        return o.AddComponent<AnimatedButton>();
-    }
-
-    internal static TextLabel Label(GameHost host, SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, FontStyle style, Color color)
-    {
-        var o = host.CreateObject(name, parent);
-        o.AddComponent<RectTransform>().Place(anchor, at, size);
-        return o.AddComponent<TextLabel>(t =>
-        {
-            t.Text = text;
-            t.FontSize = fontSize;
-            t.FontStyle = style;
-            t.Color = color;
-            t.RaycastTarget = false;
-        });
-    }
-
-    private static Sprite? Sliced(GameHost host, string path, float left, float bottom, float right, float top) =>
-        ScreenTemplates.Sliced(host, path, left, bottom, right, top);
-
-    /// <summary>Popups scale in from 0.8 with a fade in 0.2 s, and shrink and fade as they close.</summary>
-    private static void AddOpenAndClose(SceneObject root)
-    {
-        root.AddComponent<Animator>(a =>
-        {
-            a.AddState("Open", 0.2f, new ScaleTo(0.8f, 1f), new GroupFade(0f, 1f));
-            a.AddState(Popup.CloseState, Popup.CloseAnimationDuration, new ScaleTo(1f, 0.85f) { Duration = 0.2f }, new GroupFade(1f, 0f) { Duration = 0.2f });
-        });
-        root.AddComponent<PlayOpen>();
-    }
-
     /// <summary>What the review page is made of, for the practice scene to finish it.</summary>
-    public sealed record ReviewPage(SceneObject Root, ReviewSignsPopup Popup, TextLabel Title, AnimatedButton? Start, AnimatedButton Home, AnimatedButton? Continue);
-
-    /// <summary>Plays the card's "Open" state before its first frame.</summary>
-    private sealed class PlayOpen : Component
+    public sealed record ReviewPage(PopupFrame Frame, ReviewSignsPopup Popup, AnimatedButton? Start, AnimatedButton Home, AnimatedButton? Continue)
     {
-        protected override void Start() => GetComponent<Animator>()?.Play("Open");
-    }
+        public SceneObject Root => Frame.Root;
 
-    /// <summary>Fades the card's canvas group, so every graphic under it keeps its own alpha.</summary>
-    private sealed class GroupFade : AnimationEffect
-    {
-        private readonly float from;
-        private readonly float to;
-
-        public GroupFade(float from, float to)
-        {
-            this.from = from;
-            this.to = to;
-        }
-
-        protected override void Apply(float t, float elapsed)
-        {
-            if (Subject.GetComponent<CanvasGroup>() is { } group)
-            {
-                group.Alpha = from + ((to - from) * t);
-            }
-        }
-
-        protected override void Restore()
-        {
-            if (Subject.GetComponent<CanvasGroup>() is { } group)
-            {
-                group.Alpha = 1f;
-            }
-        }
+        public TextLabel Title => Frame.Title;
     }
 }

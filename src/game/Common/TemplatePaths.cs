@@ -16,6 +16,12 @@ public static class TemplatePaths
     public const string SoundFx = "Game/SoundFx";
     public const string BackgroundMusic = "Game/BackgroundMusic";
 
+    // One template a piece kind, and one burst of particles a kind.
+    public const string EnergyPiece = "Bubbles/EnergyBubble";
+    public const string LeafPiece = "Bubbles/Leaf";
+    public const string LeafFx = "Fx/Leaf";
+    public const string EnergyFx = "Fx/EnergyBubble";
+
     // The game screen's own templates.
     public const string TopLine = "Game/TopLine";
     public const string LevelCompleted = "Game/LevelCompleted";
@@ -32,6 +38,28 @@ public static class TemplatePaths
     public const string PurchasableItem = "Shop/PurchasableItem";
     public const string BuyCoinsWidget = "UI/BuyCoinsWidget";
     public const string BuyLivesWidget = "UI/BuyLivesWidget";
+
+    public static string ColorPiece(ColorBubbleType type) => $"Bubbles/Color/{type}";
+
+    public static string BlockerPiece(BlockerBubbleType type) => $"Bubbles/Blocker/{type}";
+
+    public static string BoosterPiece(BoosterBubbleType type) => $"Bubbles/Booster/{type}";
+
+    public static string PurchasableBoosterPiece(PurchasableBoosterBubbleType type) => $"Bubbles/PurchasableBooster/{type}";
+
+    public static string CollectablePiece(CollectableBubbleType type) => $"Bubbles/Collectable/{type}";
+
+    public static string CoverPiece(CoverType type) => $"Bubbles/Cover/{type}";
+
+    public static string ColorFx(ColorBubbleType type) => $"Fx/Color/{type}";
+
+    public static string BlockerFx(BlockerBubbleType type) => $"Fx/Blocker/{type}";
+
+    public static string BoosterFx(BoosterBubbleType type) => $"Fx/Booster/{type}";
+
+    public static string CollectableFx(CollectableBubbleType type) => $"Fx/Collectable/{type}";
+
+    public static string CoverFx(CoverType type) => $"Fx/Cover/{type}";
 
     /// <summary>The path of the popup whose root component is <typeparamref name="T"/>: "Popups/WinPopup".</summary>
     public static string Popup<T>()
