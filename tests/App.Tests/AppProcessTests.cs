@@ -58,6 +58,44 @@ public sealed class AppProcessTests
     }
 
     [Fact]
+    public void A_camera_file_that_does_not_exist_is_named_once_and_the_showcase_plays_no_other_clip()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), $"quendal-no-such-clip-{Guid.NewGuid():N}.mp4");
+        using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", missing]);
+        Assert.Equal(0, app.WaitForExit());
+        var line = $"error: Camera file \"{missing}\" does not exist; there is no camera";
+        Assert.Single(app.Stderr.Split('\n'), l => l.TrimEnd('\r') == line);
+        Assert.Single(app.Stderr.Split('\n'), l => l.Contains(missing, StringComparison.Ordinal));
+        Assert.Contains("Opened scene \"RecognitionShowcase\"", app.LogText);
+        Assert.DoesNotContain("started", app.LogText.Split('\n').Where(l => l.Contains("Camera \"", StringComparison.Ordinal)).Aggregate(string.Empty, string.Concat));
+    }
+
+    [Fact]
+    public void The_recognition_showcase_plays_the_camera_file_it_is_given()
+    {
+        var clip = Path.Combine(Path.GetTempPath(), $"quendal-colours-{Guid.NewGuid():N}.avi");
+        try
+        {
+            var picture = new Quendal.Runtime.Media.Texture2D(64, 48, Quendal.Runtime.Media.PixelFormat.Rgba32);
+            using (var writer = new Quendal.Runtime.OpenCv.Camera.CameraClipWriter(clip, 64, 48, 8))
+            {
+                for (var i = 0; i < 8; i++)
+                {
+                    writer.Write(picture);
+                }
+            }
+            using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", clip]);
+            Assert.Equal(0, app.WaitForExit());
+            Assert.Contains($"Camera \"File camera ({Path.GetFileName(clip)})\" started", app.LogText);
+            Assert.DoesNotContain("File camera (cat-camera.mp4)", app.LogText);
+        }
+        finally
+        {
+            File.Delete(clip);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_window_run_says_so_and_fails()
     {
         using var app = new AppProcess(["--frames", "5", "--memory-prefs"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

@@ -53,14 +53,15 @@ public sealed class PracticeSceneTests
         Assert.Equal("Level 21", h.Host.Find("Title")!.GetComponent<TextLabel>()!.Text);
         Assert.Equal(new[] { "mother", "father", "sister", "brother", "grandma", "grandpa" }, page.words);
         Assert.Equal("mother", page.signText!.Text);
-        Assert.True(h.RunUntil(() => surface.IsShowing && page.video.FramesShown > 3, 5), "the first sign's video plays");
+        // The clip is decoded on its own thread, in real time.
+        Assert.True(h.RunUntilReal(() => surface.IsShowing && page.video.FramesShown > 3), "the first sign's video plays");
         Assert.Equal(360, page.video.Width);
 
         TapAndWait(h, "NextButton");
         TapAndWait(h, "NextButton");
         Assert.Equal("sister", page.signText.Text);
         Assert.Equal("Tolvane/sister", page.video.ClipPath);
-        Assert.True(h.RunUntil(() => surface.IsShowing, 5), "the third sign's video plays");
+        Assert.True(h.RunUntilReal(() => surface.IsShowing), "the third sign's video plays");
         TapAndWait(h, "PreviousButton");
         Assert.Equal("father", page.signText.Text);
         Assert.DoesNotContain(h.Log.Entries, e => e.Level >= LogLevel.Warning);
@@ -130,7 +131,7 @@ public sealed class PracticeSceneTests
         controller.SwitchVideo(level.AvailableColors![1]);
 
         Assert.Equal("Tolvane/" + level.LevelSigns[1], controller.vp!.ClipPath);
-        Assert.True(h.RunUntil(() => controller.GetComponent<VideoSurface>()!.IsShowing, 5));
+        Assert.True(h.RunUntilReal(() => controller.GetComponent<VideoSurface>()!.IsShowing), "the panel shows the sign's video");
         Assert.Same(controller.vp.Texture, controller.GetComponent<RawImage>()!.Texture);
     }
 

@@ -1,3 +1,4 @@
+using Engine;
 using Quendal.App.Composition;
 using Quendal.App.Scenes;
 using Quendal.Runtime.Hosting;
@@ -20,13 +21,12 @@ public sealed class RecognitionShowcaseTests
         h.Host.Scenes.LoadNow(RecognitionShowcaseScene.SceneName);
         var word = h.Host.Find(RecognitionShowcaseScene.WordName)!.GetComponent<TextLabel>()!;
 
-        // The detector answers on its own thread: give it real time as well as game time.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        for (var i = 0; i < 150 && DateTime.UtcNow < deadline; i++)
-        {
-            h.Step();
-            Thread.Sleep(5);
-        }
+        var engine = h.Host.FindObjectOfType<SimpleExecutionEngine>()!;
+
+        // The detector answers on its own thread: a whole window of hand frames arrives in real time.
+        Assert.True(
+            h.RunUntilReal(() => engine.buffer is { } b && b.Count >= SimpleExecutionEngine.Config.NumInputFrames),
+            "a window of hand frames reached the buffer");
         h.Input.PressKey(Key.Space);
         h.Step(2);
 

@@ -8,7 +8,8 @@ namespace Game.Tests;
 /// <summary>
 /// Random play over every authored level: shots of every kind land on the field as a player's would, one as
 /// soon as the input unlocks, and a level ends with its win or loss (or a restart now and then). Nothing may
-/// throw, the input must unlock within 5 s of every shot, and the pools must stop growing.
+/// throw, the input must unlock within 5 s of every shot, the pools must stop growing, and once a shot has
+/// settled no piece may hang in the grid without a path to the top (but an island a sticky blocker holds).
 /// </summary>
 [Collection(EventBusCollection.Name)]
 public sealed class RulesSoakTests
@@ -145,6 +146,18 @@ public sealed class RulesSoakTests
             f.LandTop(shot, new Vector2(x, f.CellPosition(0, 0).Y + 0.6f));
             return true;
         }
+        if (how < 0.095)
+        {
+            // Stopping on a piece outside the field, as a low shot touching the hidden waiting bubble did: its
+            // Row and Column are those of an old life in the field.
+            var outside = f.Factory.CreateRandomColorBubble()!.GetComponent<Bubble>()!;
+            outside.Row = random.Next(level.Rows + 3);
+            outside.Column = random.Next(level.Columns);
+            f.Land(shot, outside, f.CellPosition(outside.Row, outside.Column));
+            Assert.True(!shot.Object.ActiveSelf, $"a shot stopped on a piece outside the field took ({shot.Row}, {shot.Column})");
+            outside.GetComponent<PooledObject>()!.Pool.ReturnObject(outside.Object);
+            return true;
+        }
         if (how < 0.10)
         {
             // Touching any piece from any side, as a shot squeezing through a gap would.
@@ -182,5 +195,46 @@ public sealed class RulesSoakTests
                 }
             }
         }
+        if (!f.Rules.HasPendingWork)
+        {
+            var hanging = Unanchored(level).Where(island => island.Count < 2 || !island.Any(p => p is BlockerBubble { Type: BlockerBubbleType.StickyBubble })).SelectMany(i => i).ToList();
+            Assert.True(hanging.Count == 0, $"{string.Join(", ", hanging.Select(p => $"{p} in ({p.Row}, {p.Column})"))} with no path to the top after {where}");
+        }
+    }
+
+    // The islands of pieces that no chain of neighbours links to row 0. Once a shot has settled only an island
+    // held by a sticky blocker may hang there.
+    private static List<List<Bubble>> Unanchored(Level level)
+    {
+        var seen = new HashSet<Bubble>(ReferenceEqualityComparer.Instance);
+        var islands = new List<List<Bubble>>();
+        var tops = Enumerable.Range(0, level.Width(0)).Select(c => level.GetTile(0, c)).OfType<Bubble>().ToList();
+        Flood(level, tops, seen);
+        foreach (var piece in level.Tiles.SelectMany(row => row).OfType<Bubble>())
+        {
+            if (!seen.Contains(piece))
+            {
+                islands.Add(Flood(level, [piece], seen));
+            }
+        }
+        return islands;
+    }
+
+    private static List<Bubble> Flood(Level level, List<Bubble> from, HashSet<Bubble> seen)
+    {
+        var found = new List<Bubble>();
+        var queue = new Queue<Bubble>(from.Where(seen.Add));
+        while (queue.TryDequeue(out var piece))
+        {
+            found.Add(piece);
+            foreach (var (dr, dc) in LevelUtils.NeighbourOffsets(piece.Row))
+            {
+                if (level.GetTile(piece.Row + dr, piece.Column + dc) is { } n && seen.Add(n))
+                {
+                    queue.Enqueue(n);
+                }
+            }
+        }
+        return found;
     }
 }

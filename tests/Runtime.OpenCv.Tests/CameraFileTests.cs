@@ -135,4 +135,48 @@ public sealed class CameraFileTests : IDisposable
         Assert.Same(provider, CameraDevices.For(host));
         Assert.IsType<OpenCvCameraProvider>(OpenCvCameras.CreateProvider(" "));
     }
+
+    public static TheoryData<string, string> BadCameraFiles => new()
+    {
+        { "missing", "does not exist" },
+        { "folder", "is a folder, not a video file" },
+        { "device", "is not a regular file" },
+        { "text", "is not a video OpenCV can open" },
+        { "no pictures", "holds no picture that can be decoded" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCameraFiles))]
+    public void A_camera_file_that_cannot_serve_is_named_once_with_its_reason_and_is_no_camera(string kind, string reason)
+    {
+        var path = Path.Combine(folder, kind + ".avi");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "text":
+                File.WriteAllText(path, "not a video, only a few words");
+                break;
+            case "no pictures":
+                // A clip whose header is whole but holds not one picture.
+                using (new CameraClipWriter(path, 64, 48, 8))
+                {
+                }
+                break;
+        }
+        var headless = new HeadlessHost();
+
+        var provider = Assert.IsType<FileCameraProvider>(OpenCvCameras.Install(headless.Host, path));
+        Assert.Empty(provider.Devices);
+        Assert.Empty(provider.Devices);
+        var e = Assert.Throws<CameraException>(() => provider.Open(provider.Info.Name, 1280, 720, 30, headless.Host.Time));
+
+        Assert.Equal($"the camera file \"{path}\" {reason}", e.Message);
+        Assert.Equal(new[] { $"Camera file \"{path}\" {reason}; there is no camera" }, headless.Log.Lines);
+    }
 }
+

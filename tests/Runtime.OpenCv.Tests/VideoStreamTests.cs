@@ -10,15 +10,16 @@ public class VideoStreamTests
         var decoder = new CountingDecoder(100);
         using var stream = new VideoStream(decoder, loop: false, capacity: 3);
         stream.Start();
-        Assert.True(SpinWait.SpinUntil(() => stream.QueuedCount == 3, 5000));
-        Thread.Sleep(50);
+        // Once the decoder waits for room, any read ahead would already have happened.
+        Assert.True(SpinWait.SpinUntil(() => stream.IsWaitingForRoom, 30_000), "the decoder never waited for room");
         Assert.Equal(3, decoder.Reads);
+        Assert.Equal(3, stream.QueuedCount);
 
         var f = stream.TakeUpTo(1, TimeSpan.FromSeconds(2))!;
         Assert.Equal(1, f.Index);
         Assert.Equal(1, f.Pixels[0]);
         stream.Recycle(f);
-        Assert.True(SpinWait.SpinUntil(() => stream.QueuedCount == 3, 5000));
+        Assert.True(SpinWait.SpinUntil(() => stream.QueuedCount == 3 && stream.IsWaitingForRoom, 30_000), "the decoder never refilled the queue");
         Assert.Equal(5, decoder.Reads);
     }
 

@@ -51,22 +51,14 @@ public sealed class RenderingTests
         var (layout, image) = window.Invoke(p =>
         {
             Rl.SetWindowSize(800, 960);
-            for (var i = 0; i < 50 && Rl.GetScreenWidth() != 800; i++)
-            {
-                Thread.Sleep(10);
-                Rl.PollInputEvents();
-            }
+            Assert.True(WaitForWidth(800), $"the window is still {Rl.GetScreenWidth()} wide");
             var list = NewList();
             Rect(list, DrawSpace.Screen, new Vector2(10, 10), new Vector2(20, 20), Red);
             Rect(list, DrawSpace.Screen, new Vector2(270, 480), new Vector2(100, 100), Green, clip: new RectF(220, 430, 50, 100));
             var shot = p.RenderOnce(list);
             var l = p.Layout;
             Rl.SetWindowSize(540, 960);
-            for (var i = 0; i < 50 && Rl.GetScreenWidth() != 540; i++)
-            {
-                Thread.Sleep(10);
-                Rl.PollInputEvents();
-            }
+            Assert.True(WaitForWidth(540), $"the window is still {Rl.GetScreenWidth()} wide");
             return (l, shot);
         });
         Assert.Equal((130, 0, 540, 960), (layout.X, layout.Y, layout.Width, layout.Height));
@@ -323,6 +315,22 @@ public sealed class RenderingTests
         var list = NewList();
         list.Add(new DrawCommand { Kind = DrawKind.Sprite, Space = DrawSpace.Screen, Center = new Vector2(270, 480), Size = new Vector2(200, 200), Color = Color.White, Texture = t, FlipX = flipX });
         return list;
+    }
+
+    /// <summary>The window manager resizes in its own time: wait for it, within a generous real-time bound.</summary>
+    private static bool WaitForWidth(int width)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Rl.GetScreenWidth() != width)
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(20))
+            {
+                return false;
+            }
+            Thread.Sleep(10);
+            Rl.PollInputEvents();
+        }
+        return true;
     }
 
     private static DrawList NewList() => new() { ScreenWidth = 540, ScreenHeight = 960, OrthographicSize = 4.8f, ClearColor = Color.Black };

@@ -14,7 +14,7 @@ public sealed class FolderAssetSourceTests : IDisposable
     {
         { "link to an endless device", "is not a regular file" },
         { "named pipe", "is not a regular file" },
-        { "larger than an asset may be", "holds 67108864 bytes, more than the 16777216" },
+        { "larger than an asset may be", "holds more than the 16777216 bytes an asset may" },
         { "not readable", "Access to the path" },
     };
 

@@ -157,7 +157,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(File.Exists(FilePath));
         Assert.Single(Directory.GetFiles(dir, "preferences.json.corrupt-*"));
         var line = Assert.Single(log.Lines);
-        Assert.Contains("4194304 bytes, more than the 1048576", line);
+        Assert.Contains("holds more than the 1048576 bytes a preferences file may", line);
     }
 
     [Fact]

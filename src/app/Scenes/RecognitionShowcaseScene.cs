@@ -4,6 +4,7 @@ using Engine;
 using Preview;
 using Quendal.App.Composition;
 using Quendal.Runtime.Core;
+using Quendal.Runtime.Devices;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Input;
 using Quendal.Runtime.OpenCv.Camera;
@@ -17,7 +18,7 @@ namespace Quendal.App.Scenes;
 /// "RecognitionShowcase": the sign recognition on its own. The sample clip plays as the camera, the
 /// replayed hand is drawn over it by the preview, and Space (or a tap) recognises what was seen since
 /// the last time and shows the winning word. The clip and the track are the stand-in classifier's
-/// "cat" (tools/TrackTool); the machine's own cameras are not used.
+/// "cat" (tools/TrackTool) unless a camera file is given at start; the machine's own cameras are not used.
 /// </summary>
 public sealed class RecognitionShowcaseScene : IAppScene
 {
@@ -59,8 +60,14 @@ public sealed class RecognitionShowcaseScene : IAppScene
         Label(Child(canvas, "Hint").Place(new Vector2(0.5f, 1f), new Vector2(0f, -1180f), new Vector2(984f, 48f)), "Each press recognises the frames since the last one", 32f, FontStyle.Medium, Muted);
 
         var recognition = host.CreateObject("Recognition");
+        // A camera file named at start (--camera-file) plays in place of the sample clip, with its own track.
+        var given = CameraDevices.For(host) as FileCameraProvider;
         var camera = recognition.AddComponent<StreamCamera>(c =>
         {
+            if (given is not null)
+            {
+                return;
+            }
             if (host.Assets.FilePath(ClipPath) is { } clip)
             {
                 c.devices = new FileCameraProvider(clip);
@@ -81,7 +88,7 @@ public sealed class RecognitionShowcaseScene : IAppScene
             e.screen = painter;
             e.modelFile = "Models/classifier";
             e.mappingFile = "Models/labels";
-            e.mediapipeGraph = TrackPath;
+            e.mediapipeGraph = given is null ? TrackPath : GameScreenLauncherPart.HandModelFor(host);
             // A press soon after the start still recognises the few frames it has.
             e.isInterpolating = true;
         });

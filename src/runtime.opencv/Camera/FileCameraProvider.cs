@@ -1,4 +1,5 @@
 using OpenCvSharp;
+using Quendal.Runtime.Assets;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Inference;
 using Quendal.Runtime.Time;
@@ -11,6 +12,12 @@ namespace Quendal.Runtime.OpenCv.Camera;
 /// </summary>
 public sealed class FileCameraProvider : ICameraDeviceProvider
 {
+    private bool probed;
+    private string? problem;
+    private int clipWidth;
+    private int clipHeight;
+    private double clipRate;
+
     public FileCameraProvider(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -23,7 +30,25 @@ public sealed class FileCameraProvider : ICameraDeviceProvider
 
     public CameraDeviceInfo Info { get; }
 
-    public IReadOnlyList<CameraDeviceInfo> Devices => [Info];
+    /// <summary>The file camera, or no camera at all when the file cannot serve as one (see <see cref="Problem"/>).</summary>
+    public IReadOnlyList<CameraDeviceInfo> Devices => Problem is null ? [Info] : [];
+
+    /// <summary>
+    /// Why the file cannot be played as a camera ("does not exist", "is a folder, not a video file", ...), or null
+    /// when it can. Found out once, on first use: the file is opened and its first picture decoded.
+    /// </summary>
+    public string? Problem
+    {
+        get
+        {
+            if (!probed)
+            {
+                problem = Probe();
+                probed = true;
+            }
+            return problem;
+        }
+    }
 
     /// <summary>Opens the clip; the requested size and rate are ignored: the clip has its own.</summary>
     public ICameraDevice Open(string name, int width, int height, int frameRate, GameTime time)
@@ -32,9 +57,27 @@ public sealed class FileCameraProvider : ICameraDeviceProvider
         {
             throw new CameraException($"No camera named \"{name}\"");
         }
+        if (Problem is { } p)
+        {
+            throw new CameraException($"the camera file \"{Path}\" {p}");
+        }
+        return new FileCameraDevice(Info, Path, clipWidth, clipHeight, clipRate, time);
+    }
+
+    private string? Probe()
+    {
+        if (Directory.Exists(Path))
+        {
+            return "is a folder, not a video file";
+        }
         if (!File.Exists(Path))
         {
-            throw new CameraException($"the camera file \"{Path}\" does not exist");
+            return "does not exist";
+        }
+        // A device or a pipe would block or read forever in the decoder.
+        if (!RegularFile.Is(Path))
+        {
+            return "is not a regular file";
         }
         try
         {
@@ -42,24 +85,30 @@ public sealed class FileCameraProvider : ICameraDeviceProvider
         }
         catch (InferenceException e)
         {
-            throw new CameraException(e.Message, e);
+            return "cannot be played: " + e.Message;
         }
         using var probe = new VideoCapture(Path);
         if (!probe.IsOpened())
         {
-            throw new CameraException($"the camera file \"{Path}\" is not a video OpenCV can open");
+            return "is not a video OpenCV can open";
         }
-        var w = (int)probe.Get(VideoCaptureProperties.FrameWidth);
-        var h = (int)probe.Get(VideoCaptureProperties.FrameHeight);
-        var fps = probe.Get(VideoCaptureProperties.Fps);
-        if (w <= 0 || h <= 0)
+        clipWidth = (int)probe.Get(VideoCaptureProperties.FrameWidth);
+        clipHeight = (int)probe.Get(VideoCaptureProperties.FrameHeight);
+        clipRate = probe.Get(VideoCaptureProperties.Fps);
+        if (clipWidth <= 0 || clipHeight <= 0)
         {
-            throw new CameraException($"the camera file \"{Path}\" reports no picture size");
+            return "reports no picture size";
         }
-        if (!double.IsFinite(fps) || fps <= 0 || fps > 1000)
+        if (!double.IsFinite(clipRate) || clipRate <= 0 || clipRate > 1000)
         {
-            fps = 30;
+            clipRate = 30;
         }
-        return new FileCameraDevice(Info, Path, w, h, fps, time);
+        // A clip can open and report its size yet decode nothing (an AV1 file does).
+        using var first = new Mat();
+        if (!probe.Read(first) || first.Empty())
+        {
+            return "holds no picture that can be decoded";
+        }
+        return null;
     }
 }

@@ -22,6 +22,11 @@ public static class OpenCvCameras
     public static ICameraDeviceProvider Install(GameHost host, string? cameraFile = null)
     {
         var provider = CreateProvider(cameraFile);
+        if (provider is FileCameraProvider file && file.Problem is { } problem)
+        {
+            // Said here, once: a scene may never open the camera, and then nothing else would tell.
+            host.Log.Error($"Camera file \"{file.Path}\" {problem}; there is no camera");
+        }
         host.SetService(provider);
         return provider;
     }

@@ -95,24 +95,8 @@ public sealed class FolderAssetSource : IAssetSource
         try
         {
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            // The length can lie (files in /proc say 0), so the cap holds while reading too.
-            var expected = stream.Length;
-            if (expected > MaxAssetBytes)
-            {
-                return Refuse(path, file, $"it holds {Bytes(expected)} bytes, more than the {Bytes(MaxAssetBytes)} an asset may");
-            }
-            var buffer = new MemoryStream((int)expected);
-            var chunk = new byte[64 * 1024];
-            int n;
-            while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-            {
-                if (buffer.Length + n > MaxAssetBytes)
-                {
-                    return Refuse(path, file, $"it reads on past the {Bytes(MaxAssetBytes)} bytes an asset may hold");
-                }
-                buffer.Write(chunk, 0, n);
-            }
-            return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
+            return BoundedRead.ToEnd(stream, MaxAssetBytes)
+                ?? Refuse(path, file, $"it holds more than the {Bytes(MaxAssetBytes)} bytes an asset may");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,7 +6,7 @@ namespace Quendal.Runtime.Assets;
 /// Tells a regular file from a device, pipe or socket before it is opened: opening a pipe blocks, and a
 /// device such as /dev/zero reads forever. .NET does not expose a file's type, so this asks the kernel.
 /// </summary>
-internal static class RegularFile
+public static class RegularFile
 {
     private const int AtFdCwd = -100;
     private const uint StatxType = 0x1;

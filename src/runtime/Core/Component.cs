@@ -80,6 +80,9 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>Added inside a construction whose hooks have not run yet.</summary>
+    internal bool InConstruction { get; set; }
+
     internal bool EnabledCalled { get; set; }
 
     internal bool DestroyedCalled { get; set; }

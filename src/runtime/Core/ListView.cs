@@ -30,4 +30,21 @@ public readonly struct ListView<T> : IReadOnlyList<T>
     public bool Contains(T item) => list.Contains(item);
 
     public T[] ToArray() => list.ToArray();
+
+    /// <summary>
+    /// Copies the items into a pooled array that a walk may keep while the list changes under it; hand it
+    /// back with <see cref="ReturnSnapshot"/>. Hooks that walk an object every frame use this, not <see cref="ToArray"/>.
+    /// </summary>
+    public T[] RentSnapshot()
+    {
+        var a = System.Buffers.ArrayPool<T>.Shared.Rent(list.Count);
+        list.CopyTo(a);
+        return a;
+    }
+
+    public static void ReturnSnapshot(T[] snapshot, int count)
+    {
+        Array.Clear(snapshot, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(snapshot);
+    }
 }

@@ -27,7 +27,9 @@ public sealed class GameHost
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<Component> constructed = new();
-    private readonly List<RendererComponent> drawables = new();
+    // In registration order, which breaks drawing ties; a removed renderer leaves a hole that the next
+    // drawing pass (or a registration once holes outnumber renderers) closes up.
+    private readonly List<RendererComponent?> drawables = new();
     private readonly List<IDrawSubmitter> submitters = new();
     private readonly List<ViewCamera> cameras = new();
     private readonly Dictionary<Type, object> services = new();
@@ -37,6 +39,7 @@ public sealed class GameHost
     private int constructionDepth;
     private double fixedAccumulator;
     private bool anyDead;
+    private int drawableHoles;
 
     public GameHost(HostOptions? options = null)
     {
@@ -124,6 +127,13 @@ public sealed class GameHost
 
     /// <summary>Live components, for diagnostics and tests.</summary>
     public int ComponentCount => components.Count;
+
+    /// <summary>Registered renderers, for diagnostics and tests.</summary>
+    public int DrawableCount => drawables.Count - drawableHoles;
+
+    /// <summary>The lengths of the host's own lists (components, updaters, renderers with their holes, pending starts), for diagnostics and tests.</summary>
+    public (int Components, int Updaters, int FixedUpdaters, int DrawSlots, int PendingStarts) ListSizes =>
+        (components.Count, updaters.Count, fixedUpdaters.Count, drawables.Count, pendingStart.Count);
 
     /// <summary>Runs during the drawing phase, after the list is sorted and before the backend draws.</summary>
     public event Action<DrawList>? BeforeRender;
@@ -331,13 +341,28 @@ public sealed class GameHost
 
     internal void RegisterDrawable(RendererComponent r)
     {
-        if (!drawables.Contains(r))
+        if (r.DrawSlot >= 0)
         {
-            drawables.Add(r);
+            return;
         }
+        if (drawableHoles > drawables.Count - drawableHoles)
+        {
+            CompactDrawables();
+        }
+        r.DrawSlot = drawables.Count;
+        drawables.Add(r);
     }
 
-    internal void UnregisterDrawable(RendererComponent r) => drawables.Remove(r);
+    internal void UnregisterDrawable(RendererComponent r)
+    {
+        if (r.DrawSlot < 0)
+        {
+            return;
+        }
+        drawables[r.DrawSlot] = null;
+        r.DrawSlot = -1;
+        drawableHoles++;
+    }
 
     internal void RegisterCamera(ViewCamera c)
     {
@@ -363,6 +388,10 @@ public sealed class GameHost
         constructed.Clear();
         foreach (var c in batch)
         {
+            c.InConstruction = false;
+        }
+        foreach (var c in batch)
+        {
             ActivateIfNeeded(c);
         }
     }
@@ -380,6 +409,7 @@ public sealed class GameHost
         }
         if (constructionDepth > 0)
         {
+            c.InConstruction = true;
             constructed.Add(c);
         }
         else
@@ -400,7 +430,7 @@ public sealed class GameHost
 
     internal void ApplyEnabledState(Component c)
     {
-        if (constructionDepth > 0 && constructed.Contains(c))
+        if (constructionDepth > 0 && c.InConstruction)
         {
             return;
         }
@@ -519,26 +549,46 @@ public sealed class GameHost
         {
             return;
         }
-        foreach (var c in o.Components.ToArray())
+        // Pieces go in and out of their pools all through a play: walk pooled copies, not new arrays.
+        var count = o.Components.Count;
+        var comps = o.Components.RentSnapshot();
+        try
         {
-            if (c.DestroyRequested)
+            for (var i = 0; i < count; i++)
             {
-                continue;
-            }
-            if (o.ActiveInHierarchy)
-            {
-                ActivateIfNeeded(c);
-            }
-            else if (c.EnabledCalled)
-            {
-                c.EnabledCalled = false;
-                Routines.StopAll(c);
-                c.Invoke(HookKind.OnDisable);
+                var c = comps[i];
+                if (c.DestroyRequested)
+                {
+                    continue;
+                }
+                if (o.ActiveInHierarchy)
+                {
+                    ActivateIfNeeded(c);
+                }
+                else if (c.EnabledCalled)
+                {
+                    c.EnabledCalled = false;
+                    Routines.StopAll(c);
+                    c.Invoke(HookKind.OnDisable);
+                }
             }
         }
-        foreach (var child in o.Children.ToArray())
+        finally
         {
-            ApplyActiveRecursive(child);
+            ListView<Component>.ReturnSnapshot(comps, count);
+        }
+        var childCount = o.Children.Count;
+        var children = o.Children.RentSnapshot();
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                ApplyActiveRecursive(children[i]);
+            }
+        }
+        finally
+        {
+            ListView<SceneObject>.ReturnSnapshot(children, childCount);
         }
     }
 
@@ -645,11 +695,13 @@ public sealed class GameHost
             list.OrthographicSize = cam.OrthographicSize;
             list.ClearColor = cam.BackgroundColor;
         }
+        CompactDrawables();
+        // A renderer that a submission enables or disables takes effect from the next frame.
         var n = drawables.Count;
         for (var i = 0; i < n; i++)
         {
             var d = drawables[i];
-            if (d.IsActiveAndEnabled)
+            if (d is not null && d.IsActiveAndEnabled)
             {
                 d.Submit(list);
             }
@@ -668,6 +720,26 @@ public sealed class GameHost
         {
             Log.Exception("Drawing the frame failed", e);
         }
+    }
+
+    private void CompactDrawables()
+    {
+        if (drawableHoles == 0)
+        {
+            return;
+        }
+        var kept = 0;
+        for (var i = 0; i < drawables.Count; i++)
+        {
+            var d = drawables[i];
+            if (d is not null)
+            {
+                d.DrawSlot = kept;
+                drawables[kept++] = d;
+            }
+        }
+        drawables.RemoveRange(kept, drawables.Count - kept);
+        drawableHoles = 0;
     }
 
     private void Broadcast(HookKind hook, object? arg)

@@ -85,6 +85,26 @@ public sealed class HeadlessHost
         return true;
     }
 
+    /// <summary>
+    /// Runs frames until a condition that another thread brings about holds (a video decoder, a hand detector, a
+    /// camera). The manual clock passes game time in no real time, so each frame leaves the other threads a
+    /// moment; only the real-time limit, kept generous, ends the wait with false.
+    /// </summary>
+    public bool RunUntilReal(Func<bool> condition, double maxRealSeconds = 30)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds >= maxRealSeconds)
+            {
+                return false;
+            }
+            Host.Frame();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Presses at a screen point this frame, releases it the next (a click).</summary>
     public void Tap(Vector2 screenPoint)
     {

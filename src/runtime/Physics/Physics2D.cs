@@ -216,23 +216,31 @@ public sealed class Physics2D
             return;
         }
         var obj = self.Object;
-        foreach (var comp in obj.Components.ToArray())
-        {
-            if (comp.IsActiveAndEnabled)
-            {
-                comp.Invoke(HookKind.OnTriggerEnter2D, other);
-            }
-        }
+        DispatchTo(obj, other);
         var rb = self.AttachedRigidbody;
         if (rb is not null && rb.Object != obj)
         {
-            foreach (var comp in rb.Object.Components.ToArray())
+            DispatchTo(rb.Object, other);
+        }
+    }
+
+    private static void DispatchTo(SceneObject obj, Collider2D other)
+    {
+        var count = obj.Components.Count;
+        var comps = obj.Components.RentSnapshot();
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                if (comp.IsActiveAndEnabled)
+                if (comps[i].IsActiveAndEnabled)
                 {
-                    comp.Invoke(HookKind.OnTriggerEnter2D, other);
+                    comps[i].Invoke(HookKind.OnTriggerEnter2D, other);
                 }
             }
+        }
+        finally
+        {
+            ListView<Component>.ReturnSnapshot(comps, count);
         }
     }
 }

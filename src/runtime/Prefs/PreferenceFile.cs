@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quendal.Runtime.Assets;
 using Quendal.Runtime.Logging;
 
 namespace Quendal.Runtime.Prefs;
@@ -140,20 +141,9 @@ public sealed class PreferenceFile : IPreferenceStorage
     private string ReadBounded()
     {
         using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            buffer.Write(chunk, 0, n);
-            if (buffer.Length > MaxFileBytes)
-            {
-                var size = stream.CanSeek ? stream.Length : buffer.Length;
-                throw new InvalidDataException(
-                    $"it holds {size.ToString(CultureInfo.InvariantCulture)} bytes, more than the {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} a preferences file may");
-            }
-        }
-        return new System.Text.UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length).TrimStart('\uFEFF');
+        var bytes = BoundedRead.ToEnd(stream, MaxFileBytes)
+            ?? throw new InvalidDataException($"it holds more than the {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} bytes a preferences file may");
+        return new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
     }
 
     private PreferenceData MoveAside(string problem)

@@ -9,6 +9,9 @@ public abstract class RendererComponent : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>Where the host keeps this renderer in its drawing order; -1 while not registered.</summary>
+    internal int DrawSlot { get; set; } = -1;
+
     public abstract void Submit(DrawList list);
 
     protected override void OnEnable() => Host.RegisterDrawable(this);

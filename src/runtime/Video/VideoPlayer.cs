@@ -24,6 +24,7 @@ public sealed class VideoPlayer : Component
     private float speed = 1f;
     private bool playing;
     private bool paused;
+    private bool opening;
 
     /// <summary>The clip to play; changing it stops the one playing.</summary>
     public VideoClip? Clip
@@ -83,6 +84,13 @@ public sealed class VideoPlayer : Component
 
     public TimeSpan FrameWaitLimit { get; set; } = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// Opens clips on the decoder's thread: <see cref="Prepare"/> and <see cref="Play"/> return at once, and the
+    /// clip's size, the texture and <see cref="Prepared"/> follow in the first frame after the file is open
+    /// (a failure to open is logged then). For pages that change clips while the game goes on.
+    /// </summary>
+    public bool OpenInBackground { get; set; }
+
     /// <summary>Frames the decoder may read ahead.</summary>
     public int ReadAhead { get; set; } = 4;
 
@@ -107,7 +115,7 @@ public sealed class VideoPlayer : Component
     /// <summary>The texture the frames go into: the target texture, or the player's own once prepared.</summary>
     public Texture2D? Texture => targetTexture ?? ownTexture;
 
-    public bool IsPrepared => stream is not null;
+    public bool IsPrepared => stream is not null && !opening;
 
     /// <summary>Playing and not paused.</summary>
     public bool IsPlaying => playing && !paused;
@@ -163,6 +171,14 @@ public sealed class VideoPlayer : Component
             Fail("No video decoder is set up: video does not play");
             return false;
         }
+        if (OpenInBackground)
+        {
+            var path = clip.FilePath;
+            stream = VideoStream.OpenInBackground(() => factory.Open(path), IsLooping, ReadAhead);
+            opening = true;
+            stream.Start();
+            return true;
+        }
         IVideoDecoder decoder;
         try
         {
@@ -180,19 +196,9 @@ public sealed class VideoPlayer : Component
             Fail($"Video clip \"{clip.Path}\" could not be opened: it has no picture size");
             return false;
         }
-        if (!(i.FrameRate > 0) || !double.IsFinite(i.FrameRate))
-        {
-            i = i with { FrameRate = 30 };
-        }
-        info = i;
-        clipTime = 0;
-        pass = 0;
-        Frame = -1;
-        FramesShown = 0;
-        EnsureTexture();
         stream = new VideoStream(decoder, IsLooping, ReadAhead);
+        Opened(i);
         stream.Start();
-        Prepared?.Invoke(this);
         return true;
     }
 
@@ -233,6 +239,7 @@ public sealed class VideoPlayer : Component
     /// <summary>Stops and closes the clip; the next Play starts from the beginning. The picture stays.</summary>
     public void Stop()
     {
+        opening = false;
         playing = false;
         paused = false;
         clipTime = 0;
@@ -267,6 +274,12 @@ public sealed class VideoPlayer : Component
         {
             return;
         }
+        if (opening)
+        {
+            // The clip's time starts with its first frame.
+            Present(final: false);
+            return;
+        }
         clipTime += Time.DeltaTime * (double)speed;
         var final = false;
         var length = info.Length;
@@ -297,6 +310,20 @@ public sealed class VideoPlayer : Component
     private void Present(bool final)
     {
         var s = stream!;
+        if (opening)
+        {
+            if (s.OpenError is { } why)
+            {
+                Fail($"Video clip \"{clip?.Path}\" could not be opened: {why}");
+                return;
+            }
+            if (!s.IsOpen)
+            {
+                return;
+            }
+            opening = false;
+            Opened(s.Info);
+        }
         if (s.Error is { } error)
         {
             Fail($"Video clip \"{clip?.Path}\" could not be decoded: {error}");
@@ -333,6 +360,22 @@ public sealed class VideoPlayer : Component
             stream = null;
             EndReached?.Invoke(this);
         }
+    }
+
+    /// <summary>The clip is open: its facts, a texture of its size, and the prepared notice.</summary>
+    private void Opened(VideoInfo i)
+    {
+        if (!(i.FrameRate > 0) || !double.IsFinite(i.FrameRate))
+        {
+            i = i with { FrameRate = 30 };
+        }
+        info = i;
+        clipTime = 0;
+        pass = 0;
+        Frame = -1;
+        FramesShown = 0;
+        EnsureTexture();
+        Prepared?.Invoke(this);
     }
 
     private void Show(VideoFrame frame)

@@ -12,8 +12,12 @@ public sealed class VideoStream : IDisposable
     private readonly object gate = new();
     private readonly Queue<VideoFrame> ready = new();
     private readonly Stack<VideoFrame> free = new();
-    private readonly IVideoDecoder decoder;
     private readonly bool loop;
+    private readonly int capacity;
+    private readonly Func<IVideoDecoder>? open;
+    private IVideoDecoder? decoder;
+    private VideoInfo info;
+    private string? openError;
     private Thread? thread;
     private long wanted = -1;
     private bool stopping;
@@ -21,19 +25,66 @@ public sealed class VideoStream : IDisposable
     private bool disposed;
     private string? error;
     private long lastKey = -1;
+    private bool waitingForRoom;
 
     public VideoStream(IVideoDecoder decoder, bool loop, int capacity = 4)
     {
         this.decoder = decoder;
         this.loop = loop;
-        Info = decoder.Info;
-        for (var i = 0; i < Math.Max(2, capacity); i++)
+        this.capacity = capacity;
+        info = decoder.Info;
+        MakeBuffers();
+    }
+
+    private VideoStream(Func<IVideoDecoder> open, bool loop, int capacity)
+    {
+        this.open = open;
+        this.loop = loop;
+        this.capacity = capacity;
+    }
+
+    /// <summary>The clip's facts; all zero until a stream that opens in the background has opened.</summary>
+    public VideoInfo Info
+    {
+        get
         {
-            free.Push(new VideoFrame(Info.Width, Info.Height));
+            lock (gate)
+            {
+                return info;
+            }
         }
     }
 
-    public VideoInfo Info { get; }
+    /// <summary>The decoder is open and <see cref="Info"/> holds the clip's facts.</summary>
+    public bool IsOpen
+    {
+        get
+        {
+            lock (gate)
+            {
+                return decoder is not null;
+            }
+        }
+    }
+
+    /// <summary>Why the decoder could not be opened (a stream that opens in the background), or null.</summary>
+    public string? OpenError
+    {
+        get
+        {
+            lock (gate)
+            {
+                return openError;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A stream whose thread opens the decoder and makes its buffers before decoding, so that neither
+    /// costs the caller's thread anything; <see cref="Start"/> it and watch <see cref="IsOpen"/> and
+    /// <see cref="OpenError"/>. Disposing it does not wait for the thread, which closes the decoder itself.
+    /// </summary>
+    public static VideoStream OpenInBackground(Func<IVideoDecoder> open, bool loop, int capacity = 4) => new(open, loop, capacity);
 
     /// <summary>The decoder thread has stopped: the clip ended (without looping), failed, or the stream was disposed.</summary>
     public bool IsFinished
@@ -78,6 +129,21 @@ public sealed class VideoStream : IDisposable
             lock (gate)
             {
                 return ready.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// True while the decoder thread waits for the player to hand a frame back: every buffer is queued or shown,
+    /// so it reads nothing more until one comes back.
+    /// </summary>
+    public bool IsWaitingForRoom
+    {
+        get
+        {
+            lock (gate)
+            {
+                return waitingForRoom;
             }
         }
     }
@@ -173,10 +239,10 @@ public sealed class VideoStream : IDisposable
         }
         if (thread is null)
         {
-            decoder.Dispose();
+            decoder?.Dispose();
             return;
         }
-        if (thread != Thread.CurrentThread)
+        if (open is null && thread != Thread.CurrentThread)
         {
             thread.Join(TimeSpan.FromSeconds(2));
         }
@@ -184,6 +250,11 @@ public sealed class VideoStream : IDisposable
 
     private void Run()
     {
+        if (open is not null && !OpenDecoder())
+        {
+            return;
+        }
+        var decoder = this.decoder!;
         try
         {
             var pass = 0;
@@ -195,7 +266,9 @@ public sealed class VideoStream : IDisposable
                 {
                     while (free.Count == 0 && !stopping)
                     {
+                        waitingForRoom = true;
                         Monitor.Wait(gate);
+                        waitingForRoom = false;
                     }
                     if (stopping)
                     {
@@ -258,6 +331,58 @@ public sealed class VideoStream : IDisposable
                 Monitor.PulseAll(gate);
             }
             decoder.Dispose();
+        }
+    }
+
+    private bool OpenDecoder()
+    {
+        IVideoDecoder opened;
+        try
+        {
+            opened = open!();
+        }
+        catch (Exception e)
+        {
+            lock (gate)
+            {
+                openError = e is VideoException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+                finished = true;
+                Monitor.PulseAll(gate);
+            }
+            return false;
+        }
+        var i = opened.Info;
+        // The buffers are made before the lock, so the player's look at the stream never waits for them.
+        var buffers = new List<VideoFrame>();
+        for (var k = 0; k < Math.Max(2, capacity) && i.Width > 0 && i.Height > 0; k++)
+        {
+            buffers.Add(new VideoFrame(i.Width, i.Height));
+        }
+        lock (gate)
+        {
+            if (stopping || i.Width <= 0 || i.Height <= 0)
+            {
+                openError = stopping ? null : "it has no picture size";
+                finished = true;
+                Monitor.PulseAll(gate);
+                opened.Dispose();
+                return false;
+            }
+            info = i;
+            foreach (var b in buffers)
+            {
+                free.Push(b);
+            }
+            decoder = opened;
+        }
+        return true;
+    }
+
+    private void MakeBuffers()
+    {
+        for (var i = 0; i < Math.Max(2, capacity); i++)
+        {
+            free.Push(new VideoFrame(info.Width, info.Height));
         }
     }
 

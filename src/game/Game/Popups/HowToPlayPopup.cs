@@ -134,6 +134,8 @@ public class HowToPlayPopup : Popup
             return;
         }
         video.Clip = currentVid < Clips.Count ? Clips[currentVid] : null;
+        // A page turn must not hold the frame up while the clip's file opens.
+        video.OpenInBackground = true;
         video.Play();
     }
 

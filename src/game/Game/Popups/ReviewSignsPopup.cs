@@ -151,6 +151,8 @@ public class ReviewSignsPopup : Popup
             Log.Warning($"[ReviewSignsPopup] No sign clip at \"{SignVideos.ClipPath(word)}\": the page shows no video");
         }
         video.Clip = clip;
+        // A page turn must not hold the frame up while the clip's file opens.
+        video.OpenInBackground = true;
         video.Play();
     }
 

@@ -89,6 +89,11 @@ public class QuendalVideoController : Component
             return;
         }
         vp = GetComponent<VideoPlayer>();
+        if (vp is not null)
+        {
+            // The sign changes with every waiting bubble: its clip opens without holding the play up.
+            vp.OpenInBackground = true;
+        }
     }
 
     private void ShowNothing(VideoPlayer player)

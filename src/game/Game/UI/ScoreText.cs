@@ -18,6 +18,7 @@ public class ScoreText : Component, IScoreText
 {
     private readonly Dictionary<TextRenderer, float> restAlpha = new();
     private bool fading;
+    private Action? returnToPool;
 
     /// <summary>Seconds the number stays fully visible.</summary>
     public float textDuration { get; set; } = 1.0f;
@@ -89,7 +90,8 @@ public class ScoreText : Component, IScoreText
         {
             sequence.AppendInterval(fadeDuration);
         }
-        sequence.AppendCallback(ReturnToPool);
+        // Score numbers come and go all through a play: one callback object per number, made once.
+        sequence.AppendCallback(returnToPool ??= ReturnToPool);
     }
 
     private void ReturnToPool()
