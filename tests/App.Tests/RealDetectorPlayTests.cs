@@ -144,6 +144,34 @@ public sealed class RealDetectorPlayTests : IDisposable
         Assert.DoesNotContain(h.Log.Entries, e => e.Level >= Quendal.Runtime.Logging.LogLevel.Error);
     }
 
+    /// <summary>The game's assets less the hand-model bundle, as in a checkout where the set-up step could not fetch it.</summary>
+    private sealed class WithoutHandModels(IAssetSource inner) : IAssetSource
+    {
+        public byte[]? TryRead(string path) => Hidden(path) ? null : inner.TryRead(path);
+
+        public IReadOnlyList<string> List(string folder) => inner.List(folder).Where(p => !Hidden(p)).ToList();
+
+        public string? TryGetFilePath(string path) => Hidden(path) ? null : inner.TryGetFilePath(path);
+
+        private static bool Hidden(string path) => path.StartsWith(GameScreenLauncherPart.HandModelPath, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_the_hand_models_a_recognition_level_plays_on_and_its_camera_panel_says_recognition_is_off()
+    {
+        var h = new HeadlessHost(new WithoutHandModels(new FolderAssetSource(AssetsRoot)));
+        AppComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
+        h.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, 2);
+        h.Host.Scenes.LoadNow(GameScreenScene.SceneName);
+        h.Step(3);
+
+        var launcher = h.Host.Find(GameScreenLauncherPart.LauncherName)!.GetComponent<PlayerBubbles>()!;
+        Assert.Null(launcher.engine);
+        Assert.Contains("[GameScreen] The hand-landmark models are not installed (scripts/setup fetches them): signs cannot be recognised in this level", h.Log.Lines);
+        Assert.Equal(GameScreenLauncherPart.RecognitionOffCaption, h.Host.Find("Caption")!.GetComponent<Quendal.Runtime.UI.TextLabel>()!.Text);
+        Assert.DoesNotContain(h.Log.Entries, e => e.Level >= Quendal.Runtime.Logging.LogLevel.Error);
+    }
+
     private static void AimAndRelease(HeadlessHost h, Vector2 from, Vector2 target)
     {
         h.Input.Press(h.WorldToScreen(from + new Vector2(0f, 1.2f)));

@@ -1,5 +1,3 @@
-using Quendal.Runtime.Logging;
-
 namespace Model.Hands;
 
 /// <summary>
@@ -22,14 +20,11 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     private readonly List<NormalizedLandmark> points = new(LandmarkTrack.Points);
     private readonly List<Landmark> worldPoints = new(LandmarkTrack.Points);
     private readonly List<Category> categories = new(1);
-    private readonly Queue<(DetectorImage Image, long Timestamp)> waiting = new();
     private readonly object gate = new();
-    private readonly Log log;
-    private readonly Thread? worker;
+    private readonly LiveStreamWorker? worker;
     private long lastTimestamp = long.MinValue;
     private long firstTimestamp = long.MinValue;
     private int imagesSeen;
-    private bool busy;
     private bool closed;
 
     public ReplayHandLandmarker(LandmarkTrack track, HandLandmarkerOptions options, TimeSpan latency = default, bool dropWhenBusy = true)
@@ -41,11 +36,9 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
         this.options = options;
         Latency = latency;
         DropWhenBusy = dropWhenBusy;
-        log = Log.Current;
         if (options.RunningMode == RunningMode.LIVE_STREAM)
         {
-            worker = new Thread(Work) { IsBackground = true, Name = "Hand landmarker" };
-            worker.Start();
+            worker = new LiveStreamWorker(Deliver, dropWhenBusy);
         }
     }
 
@@ -60,13 +53,13 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     public bool DropWhenBusy { get; }
 
     /// <summary>The detector's thread, while it runs (for tests that check where results arrive).</summary>
-    public int? ThreadId => worker?.ManagedThreadId;
+    public int? ThreadId => worker?.ThreadId;
 
     /// <summary>Live-stream results delivered so far.</summary>
-    public long Delivered { get; private set; }
+    public long Delivered => worker?.Delivered ?? 0;
 
     /// <summary>Live-stream pictures replaced before they were looked at.</summary>
-    public long Dropped { get; private set; }
+    public long Dropped => worker?.Dropped ?? 0;
 
     public HandLandmarkerResult Detect(DetectorImage image)
     {
@@ -100,34 +93,12 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
         {
             ThrowIfClosed();
             Accept(timestampMillisec);
-            if (DropWhenBusy)
-            {
-                Dropped += waiting.Count;
-                waiting.Clear();
-            }
-            waiting.Enqueue((image, timestampMillisec));
-            Monitor.PulseAll(gate);
         }
+        worker!.Enqueue(image, timestampMillisec);
     }
 
     /// <summary>Waits until every picture fed so far has had its result (or was dropped); false when the time ran out.</summary>
-    public bool WaitUntilIdle(TimeSpan timeout)
-    {
-        var end = DateTime.UtcNow + timeout;
-        lock (gate)
-        {
-            while (waiting.Count > 0 || busy)
-            {
-                var left = end - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || closed)
-                {
-                    return waiting.Count == 0 && !busy;
-                }
-                Monitor.Wait(gate, left);
-            }
-            return true;
-        }
-    }
+    public bool WaitUntilIdle(TimeSpan timeout) => worker?.WaitUntilIdle(timeout) ?? true;
 
     public void Close()
     {
@@ -138,14 +109,8 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
                 return;
             }
             closed = true;
-            Dropped += waiting.Count;
-            waiting.Clear();
-            Monitor.PulseAll(gate);
         }
-        if (worker is not null && worker.ManagedThreadId != Environment.CurrentManagedThreadId)
-        {
-            worker.Join();
-        }
+        worker?.Close();
     }
 
     public void Dispose() => Close();
@@ -175,49 +140,19 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
         return timestamp - firstTimestamp;
     }
 
-    private void Work()
+    private void Deliver(DetectorImage image, long timestamp)
     {
-        while (true)
+        if (Latency > TimeSpan.Zero)
         {
-            DetectorImage image;
-            long timestamp;
-            lock (gate)
-            {
-                while (waiting.Count == 0 && !closed)
-                {
-                    Monitor.Wait(gate);
-                }
-                if (closed)
-                {
-                    return;
-                }
-                (image, timestamp) = waiting.Dequeue();
-                busy = true;
-            }
-            try
-            {
-                if (Latency > TimeSpan.Zero)
-                {
-                    Thread.Sleep(Latency);
-                }
-                Fill(track.IndexAt(timestamp - firstTimestamp));
-                options.ResultCallback!(result, image, timestamp);
-            }
-            catch (Exception e)
-            {
-                // Nothing above this thread could catch it; an escaped exception would end the process.
-                log.Exception("Hand landmark result handler failed", e);
-            }
-            finally
-            {
-                lock (gate)
-                {
-                    busy = false;
-                    Delivered++;
-                    Monitor.PulseAll(gate);
-                }
-            }
+            Thread.Sleep(Latency);
         }
+        long first;
+        lock (gate)
+        {
+            first = firstTimestamp;
+        }
+        Fill(track.IndexAt(timestamp - first));
+        options.ResultCallback!(result, image, timestamp);
     }
 
     /// <summary>Refills the one result with a moment of the track, in place.</summary>
