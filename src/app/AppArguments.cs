@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quendal.Runtime.Platform;
 
 namespace Quendal.App;
 
@@ -19,6 +20,8 @@ public sealed class AppArguments
         "  --camera-file PATH play a video file as the camera; the hand detector runs on it\n" +
         "  --hand-track PATH  replay a recorded hand track in place of the hand detector\n" +
         "                     (demonstrations and tests, e.g. assets/Samples/Tracks/cat.txt)\n" +
+        "  --camera-permission ask|granted|denied|denied-for-good\n" +
+        "                     set the camera permission, as the player's own choice would\n" +
         "  --verbose          show every log line in the terminal, not only warnings and errors\n" +
         "  --help             show this text";
 
@@ -46,6 +49,9 @@ public sealed class AppArguments
     /// <summary>A recorded hand track that stands in for the hand detector, when given.</summary>
     public string? HandTrack { get; private init; }
 
+    /// <summary>The camera permission to set at start, when given.</summary>
+    public PermissionState? CameraPermission { get; private init; }
+
     /// <summary>The window's size at start, when given.</summary>
     public (int Width, int Height)? Window { get; private init; }
 
@@ -62,6 +68,7 @@ public sealed class AppArguments
         int? frames = null, level = null;
         string? screenshot = null, scene = null, cameraFile = null, handTrack = null;
         (int, int)? window = null;
+        PermissionState? cameraPermission = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -142,6 +149,14 @@ public sealed class AppArguments
                         return null;
                     }
                     break;
+                case "--camera-permission":
+                    cameraPermission = PermissionService.ParseState(Value());
+                    if (cameraPermission is null)
+                    {
+                        error = "--camera-permission needs one of ask, granted, denied, denied-for-good";
+                        return null;
+                    }
+                    break;
                 case "--scene":
                     scene = Value();
                     if (string.IsNullOrWhiteSpace(scene))
@@ -170,6 +185,7 @@ public sealed class AppArguments
             MemoryPrefs = memory,
             CameraFile = cameraFile,
             HandTrack = handTrack,
+            CameraPermission = cameraPermission,
             Window = window,
             Help = help,
             Verbose = verbose,

@@ -5,6 +5,7 @@ using Quendal.App.Composition;
 using Quendal.Runtime.Assets;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Logging;
+using Quendal.Runtime.Platform;
 using Quendal.Runtime.Prefs;
 using Quendal.Runtime.Raylib.Window;
 using Quendal.Runtime.Time;
@@ -59,7 +60,7 @@ public static class AppRunner
         AppComposition composition;
         try
         {
-            composition = AppComposition.Discover();
+            composition = context.Composition?.Invoke() ?? AppComposition.Discover();
         }
         catch (InvalidOperationException e)
         {
@@ -232,8 +233,35 @@ public static class AppRunner
         }
     }
 
+    /// <summary>
+    /// Makes a host into the app, as a run does before its first frame: the permissions, the services, templates
+    /// and scenes, and the first scene. False (logged) when start-up fails. Tests drive the host from there.
+    /// </summary>
+    public static bool Boot(GameHost host, AppArguments args, AppEnvironment environment, AppRunContext? context = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(args);
+        return Start(host, args, AppComposition.Discover(), environment, host.Log, context ?? new AppRunContext());
+    }
+
+    /// <summary>The file of the permissions the player gave: beside the preferences, but apart, as the phone keeps them.</summary>
+    public static string PermissionsPath() => Path.Combine(Path.GetDirectoryName(PreferenceFile.DefaultPath())!, "permissions.json");
+
+    private static void InstallPermissions(GameHost host, AppArguments args, Log log, AppRunContext context)
+    {
+        var storage = context.Permissions
+            ?? (context.Preferences is not null || args.MemoryPrefs ? new MemoryPreferenceStorage() : new PreferenceFile(PermissionsPath(), log));
+        var permissions = new PermissionService(host, storage);
+        if (args.CameraPermission is { } state)
+        {
+            permissions.SetState(PermissionService.Camera, state);
+        }
+        host.SetService(permissions);
+    }
+
     private static bool Start(GameHost host, AppArguments args, AppComposition composition, AppEnvironment environment, Log log, AppRunContext context)
     {
+        InstallPermissions(host, args, log, context);
         if (args.CameraFile is not null)
         {
             // The camera service reads its file from the environment, as a user's setting would.

@@ -10,8 +10,8 @@ namespace Quendal.App.Tests;
 
 /// <summary>
 /// Random aimed releases through the pointer in every level: a press anywhere above (now and then below) the
-/// launcher, a drag to a random point, a release, sometimes at once when the game lets the player shoot,
-/// sometimes over the interface. Every release fires or is refused for a reason the game's state names; none
+/// launcher, a drag to a random point, and the release (touch mode) or the shoot button (button mode),
+/// sometimes at once when the game lets the player shoot, sometimes over the interface. Every release fires or is refused for a reason the game's state names; none
 /// that the player saw aiming at a target is dropped.
 /// </summary>
 [Collection("Host")]
@@ -38,8 +38,9 @@ public sealed class AimSoakTests
         for (var n = 1; n <= 30; n++)
         {
             h.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, n);
-            // Touch mode: the finger's release fires.
-            h.Host.Prefs.SetInt(GameScreen.ButtonControlsKey, 0);
+            // Touch mode (the finger's release fires) in odd levels, button mode (the shoot button fires) in even ones.
+            var buttons = n % 2 == 0;
+            h.Host.Prefs.SetInt(GameScreen.ButtonControlsKey, buttons ? 1 : 0);
             h.Host.Scenes.LoadNow(GameScreenScene.SceneName);
             h.Step(2);
             var screen = h.Host.Find(GameScreen.ObjectName)!.GetComponent<GameScreen>()!;
@@ -57,7 +58,7 @@ public sealed class AimSoakTests
                     h.Advance(random.NextDouble() * 0.4);
                 }
                 var where = $"level {n}, release {k}";
-                var outcome = AimAndRelease(h, screen, launcher, shooter, random, where);
+                var outcome = AimAndRelease(h, screen, launcher, shooter, random, where, buttons);
                 outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
                 releases++;
             }
@@ -67,7 +68,7 @@ public sealed class AimSoakTests
         Assert.True(outcomes.GetValueOrDefault("fired") > releases / 3, "most aimed releases fire");
     }
 
-    private static string AimAndRelease(HeadlessHost h, GameScreen screen, PlayerBubbles launcher, Shooter shooter, Random random, string where)
+    private static string AimAndRelease(HeadlessHost h, GameScreen screen, PlayerBubbles launcher, Shooter shooter, Random random, string where, bool buttons)
     {
         var cam = h.Host.MainCamera!;
         var pivot = launcher.PivotPosition;
@@ -93,14 +94,34 @@ public sealed class AimSoakTests
         }
 
         var shown = shooter.isUserPressing && !shooter.dotsHidden;
+        var last = launcher.LastShotBubble;
+        if (buttons)
+        {
+            // The finger's release fires nothing in button mode; the shoot button does.
+            h.Input.Release();
+            h.Step();
+            Assert.Same(last, launcher.LastShotBubble);
+            shown = !shooter.dotsHidden;
+        }
         var marked = shooter.hitDetected;
-        var enabled = shooter.isInputEnabled;
+        var enabled = buttons || shooter.isInputEnabled;
         var open = screen.CanPlayerShoot();
         var loaded = launcher.CurrentBubble is not null;
-        var last = launcher.LastShotBubble;
         var recognitions = h.Log.Lines.Count(l => l == "Triggering recognizer");
-        h.Input.Release();
-        h.Step();
+        var blocked = false;
+        if (buttons)
+        {
+            // The button takes no tap in the half second after its last one, and shows no press then.
+            blocked = h.Host.Find("ShootButton")!.GetComponent<AnimatedButton>()!.blockInput;
+            var rect = h.Host.Find("ShootButton")!.GetComponent<RectTransform>()!.ScreenRect;
+            h.Tap(new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f)));
+            h.Advance(AnimatedButton.ClickDelay + 0.04);
+        }
+        else
+        {
+            h.Input.Release();
+            h.Step();
+        }
 
         if (!ReferenceEquals(last, launcher.LastShotBubble))
         {
@@ -115,6 +136,7 @@ public sealed class AimSoakTests
             : onInterface is not null && !shown ? $"pressed on the interface ({onInterface.Name})"
             : shooter.dotsHidden && !shown ? "no aim since the last shot"
             : !marked ? "no valid target marked"
+            : blocked ? "the shoot button's half second after its last tap"
             : launcher.IsQuendalAI && h.Log.Lines.Count(l => l == "Triggering recognizer") > recognitions ? "no sign recognised"
             : !loaded ? "no piece loaded"
             : null;

@@ -1,3 +1,5 @@
+using Quendal.Runtime.Platform;
+
 namespace Quendal.App.Tests;
 
 public sealed class AppArgumentsTests
@@ -5,13 +7,14 @@ public sealed class AppArgumentsTests
     [Fact]
     public void Options_parse_and_a_screenshot_runs_thirty_frames_unless_told_otherwise()
     {
-        var a = AppArguments.Parse(["--headless", "--frames", "30", "--memory-prefs", "--scene", "Start", "--level", "4"], out var error);
+        var a = AppArguments.Parse(["--headless", "--frames", "30", "--memory-prefs", "--scene", "Intro", "--level", "4"], out var error);
         Assert.Null(error);
         Assert.NotNull(a);
         Assert.True(a.Headless);
         Assert.True(a.MemoryPrefs);
         Assert.Equal(30, a.Frames);
-        Assert.Equal("Start", a.Scene);
+        Assert.Equal("Intro", a.Scene);
+        Assert.Null(a.CameraPermission);
         Assert.Equal(4, a.Level);
 
         Assert.Null(a.Window);
@@ -21,6 +24,16 @@ public sealed class AppArgumentsTests
         Assert.Equal(("out/s.png", 30), (shot.ScreenshotPath, shot.Frames));
         Assert.False(shot.Headless);
         Assert.Null(AppArguments.Parse([], out _)!.Frames);
+    }
+
+    [Theory]
+    [InlineData("ask", PermissionState.Unasked)]
+    [InlineData("granted", PermissionState.Granted)]
+    [InlineData("denied", PermissionState.Denied)]
+    [InlineData("denied-for-good", PermissionState.DeniedForGood)]
+    public void The_camera_permission_takes_its_four_states(string word, PermissionState state)
+    {
+        Assert.Equal(state, AppArguments.Parse(["--camera-permission", word], out _)!.CameraPermission);
     }
 
     [Theory]
@@ -35,6 +48,8 @@ public sealed class AppArgumentsTests
     [InlineData("--window needs a size such as 540x960", "--window", "big")]
     [InlineData("--window needs a size such as 540x960", "--window", "50x960")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--camera-permission needs one of ask, granted, denied, denied-for-good", "--camera-permission", "Granted")]
+    [InlineData("--camera-permission needs one of ask, granted, denied, denied-for-good", "--camera-permission")]
     public void Mistakes_are_named(string message, params string[] args)
     {
         Assert.Null(AppArguments.Parse(args, out var error));

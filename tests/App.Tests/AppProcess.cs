@@ -10,7 +10,8 @@ public sealed class AppProcess : IDisposable
     private readonly StringBuilder stdout = new();
 
     /// <param name="prepare">Runs with the home folder before the app starts (to put files in place).</param>
-    public AppProcess(IEnumerable<string> args, IDictionary<string, string?>? environment = null, Action<string>? prepare = null)
+    /// <param name="showcases">Runs the showcase runner (the app with its development scenes) in place of the app.</param>
+    public AppProcess(IEnumerable<string> args, IDictionary<string, string?>? environment = null, Action<string>? prepare = null, bool showcases = false)
     {
         Home = Directory.CreateTempSubdirectory("quendal-app-").FullName;
         prepare?.Invoke(Home);
@@ -22,7 +23,7 @@ public sealed class AppProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quendal.App.dll"));
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, showcases ? "Quendal.Showcases.dll" : "Quendal.App.dll"));
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -14,9 +14,9 @@ public sealed class AppProcessTests
         string[] args = verbose ? ["--headless", "--frames", "30", "--memory-prefs", "--verbose"] : ["--headless", "--frames", "30", "--memory-prefs"];
         using var app = new AppProcess(args);
         Assert.Equal(0, app.WaitForExit());
-        Assert.Contains("Opened scene \"Start\"", app.LogText);
+        Assert.Contains("Opened scene \"Intro\"", app.LogText);
         Assert.Contains("Headless run ended after 30 frames", app.LogText);
-        Assert.Equal(verbose, app.Stderr.Contains("Opened scene \"Start\"", StringComparison.Ordinal));
+        Assert.Equal(verbose, app.Stderr.Contains("Opened scene \"Intro\"", StringComparison.Ordinal));
         Assert.Equal(verbose, app.Stderr.Contains("Headless run ended after 30 frames", StringComparison.Ordinal));
     }
 
@@ -61,7 +61,7 @@ public sealed class AppProcessTests
     public void A_camera_file_that_does_not_exist_is_named_once_and_the_showcase_plays_no_other_clip()
     {
         var missing = Path.Combine(Path.GetTempPath(), $"quendal-no-such-clip-{Guid.NewGuid():N}.mp4");
-        using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", missing]);
+        using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", missing], showcases: true);
         Assert.Equal(0, app.WaitForExit());
         var line = $"error: Camera file \"{missing}\" does not exist; there is no camera";
         Assert.Single(app.Stderr.Split('\n'), l => l.TrimEnd('\r') == line);
@@ -84,7 +84,7 @@ public sealed class AppProcessTests
                     writer.Write(picture);
                 }
             }
-            using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", clip]);
+            using var app = new AppProcess(["--headless", "--frames", "120", "--memory-prefs", "--scene", "RecognitionShowcase", "--camera-file", clip, "--camera-permission", "granted"], showcases: true);
             Assert.Equal(0, app.WaitForExit());
             Assert.Contains($"Camera \"File camera ({Path.GetFileName(clip)})\" started", app.LogText);
             Assert.DoesNotContain("File camera (cat-camera.mp4)", app.LogText);
@@ -104,14 +104,14 @@ public sealed class AppProcessTests
     }
 
     [WindowFact]
-    public void The_window_draws_the_start_scene_and_saves_a_screenshot()
+    public void The_window_draws_the_landing_screen_and_saves_a_screenshot()
     {
         using var xvfb = XvfbServer.XvfbPath is null ? null : XvfbServer.Start();
         var display = xvfb?.Display ?? Environment.GetEnvironmentVariable("DISPLAY")!;
         var shot = Path.Combine(Path.GetTempPath(), $"quendal-shot-{Guid.NewGuid():N}.png");
         try
         {
-            using var app = new AppProcess(["--screenshot", shot, "--frames", "10", "--memory-prefs"], new Dictionary<string, string?> { ["DISPLAY"] = display });
+            using var app = new AppProcess(["--screenshot", shot, "--frames", "10", "--memory-prefs", "--scene", "LandingScreen", "--camera-permission", "granted"], new Dictionary<string, string?> { ["DISPLAY"] = display });
             Assert.True(app.WaitForExit() == 0, app.Stderr);
             var (w, h, px) = ReadPng(shot);
             Assert.Equal((540, 960), (w, h));
@@ -126,10 +126,10 @@ public sealed class AppProcessTests
                 }
             }
             Assert.True(colours.Count > 40, $"only {colours.Count} distinct colours: is the picture blank?");
-            // The primary button is about 560 × 150 reference pixels: at half size well over 10,000 blue pixels.
+            // The play button is about 620 × 180 reference pixels: at half size well over 10,000 blue pixels.
             Assert.True(blue > 10000, $"only {blue} pixels of the button blue");
-            // Below the caption the soft background shows: light in every channel.
-            var bg = ((860 * w) + 270) * 4;
+            // Between the tagline and the card the soft sky shows: light in every channel.
+            var bg = ((300 * w) + 270) * 4;
             Assert.True(px[bg] > 200 && px[bg + 1] > 200 && px[bg + 2] > 200, $"background pixel ({px[bg]}, {px[bg + 1]}, {px[bg + 2]})");
         }
         finally

@@ -26,14 +26,14 @@ public sealed class AppRunnerTests
     }
 
     [Theory]
-    [InlineData("Nope", "Scene \"Nope\" is not registered; opening \"Start\"")]
-    [InlineData("Start", null)]
+    [InlineData("Nope", "Scene \"Nope\" is not registered; opening \"Intro\"")]
+    [InlineData("Intro", null)]
     public void Scene_opens_a_registered_scene_and_falls_back_otherwise(string scene, string? warning)
     {
         var log = new Log(capture: true);
         var code = AppRunner.Run(["--headless", "--frames", "1", "--memory-prefs", "--scene", scene], new AppRunContext { Log = log });
         Assert.Equal(AppRunner.ExitOk, code);
-        Assert.Contains("Opened scene \"Start\"", log.Lines);
+        Assert.Contains("Opened scene \"Intro\"", log.Lines);
         if (warning is null)
         {
             Assert.DoesNotContain(log.Lines, l => l.Contains("not registered", StringComparison.Ordinal));

@@ -8,6 +8,7 @@ using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Logging;
 using Quendal.Runtime.Physics;
 using Quendal.Runtime.Rendering;
+using Quendal.Showcases;
 using Tovarel;
 
 namespace Quendal.App.Tests;
@@ -19,7 +20,7 @@ public sealed class FieldTemplatesTests
 
     public FieldTemplatesTests()
     {
-        AppComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
+        ShowcaseComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
     }
 
     private GameHost Host => h.Host;

@@ -149,11 +149,11 @@ public sealed class GameScreenSceneTests
     }
 
     [Fact]
-    public void A_level_that_does_not_exist_goes_back_to_the_start_scene()
+    public void A_level_that_does_not_exist_goes_back_to_the_main_menu()
     {
         var h = Open(99);
-        Assert.Equal(StartScene.SceneName, h.Host.Scenes.ActiveScene.Name);
-        Assert.Contains("[GameScreen] Level 99 has no valid definition; going back to \"Start\"", h.Log.Lines);
+        Assert.Equal(MainMenuScene.SceneName, h.Host.Scenes.ActiveScene.Name);
+        Assert.Contains("[GameScreen] Level 99 has no valid definition; going back to \"MainMenu\"", h.Log.Lines);
         Assert.DoesNotContain(h.Log.Lines, l => l.StartsWith("Exception", StringComparison.Ordinal));
     }
 }

@@ -207,4 +207,38 @@ public sealed class LauncherPlayTests
         Assert.True(left - 1 == launcher.NumBubblesLeft, $"the first aimed release {when} fired");
         Assert.Same(waiting, launcher.LastShotBubble);
     }
+
+    // The swap feature is not active: a tap on the icon plays its press and swaps nothing. The orb fills while
+    // a shot still holds the input lock and shows itself full at once: a tap then loads the energy bubble.
+    [Fact]
+    public void In_a_sign_level_the_swap_icon_shows_its_press_and_the_full_orb_takes_a_tap_while_the_shot_resolves()
+    {
+        var h = Open(1);
+        var screen = Find<GameScreen>(h, GameScreen.ObjectName);
+        var launcher = Find<PlayerBubbles>(h, GameScreenLauncherPart.LauncherName);
+        h.Clock.StepSeconds = 0.02;
+        Assert.True(h.RunUntil(() => screen.CanPlayerShoot() && launcher.HasWaitingBubble, 5), "the play started");
+        Assert.True(screen.LevelInfo!.IsQuendal);
+
+        var swap = h.Host.Find("SwapBubblesIcon")!;
+        var waiting = launcher.PrimaryBubble;
+        h.Input.Tap(Centre(h, "SwapBubblesIcon"));
+        h.Step(5);
+        Assert.True(swap.LocalScale.X < 0.99f, $"the swap icon pressed in (scale {swap.LocalScale.X})");
+        Assert.Same(waiting, launcher.PrimaryBubble);
+        h.Advance(0.4);
+        Assert.Equal(1f, swap.LocalScale.X, 3);
+
+        var from = launcher.PivotPosition;
+        AimAndRelease(h, from, TargetFor(h, screen, from, null));
+        for (var i = 0; i < 5; i++)
+        {
+            launcher.FillEnergyOrb();
+        }
+        Assert.True(h.RunUntil(() => launcher.HasWaitingBubble, 2), "the next waiting bubble came");
+        Assert.True(screen.IsInputLocked);
+        h.Tap(Centre(h, "EnergyOrb"));
+        Assert.True(launcher.IsSpecialBubbleActive);
+        Assert.IsType<SpecialBubble>(launcher.CurrentBubble!.GetComponent<Bubble>());
+    }
 }

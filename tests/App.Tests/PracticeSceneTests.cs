@@ -96,16 +96,14 @@ public sealed class PracticeSceneTests
     }
 
     [Fact]
-    public void Home_falls_back_to_the_start_scene_while_the_main_menu_is_not_in_the_build()
+    public void Home_goes_to_the_main_menu_for_a_level_past_the_tutorials()
     {
         var h = Open(3);
-        Assert.False(h.Host.Scenes.IsRegistered(ReviewSignsPopup.MainMenuScene), "the main menu has come: this fallback is no longer reached");
 
         TapAndWait(h, "HomeButton");
         h.Step(2);
 
-        Assert.Equal(StartScene.SceneName, h.Host.Scenes.ActiveScene.Name);
-        Assert.Contains("[ReviewSignsPopup] Scene \"MainMenu\" is not in this build; going to \"Start\"", h.Log.Lines);
+        Assert.Equal(MainMenuScene.SceneName, h.Host.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Quendal.Runtime.Inference;
 using Quendal.Runtime.Input;
 using Quendal.Runtime.OpenCv.Inference;
 using Quendal.Runtime.UI;
+using Quendal.Showcases;
 
 namespace Quendal.App.Tests;
 
@@ -17,7 +18,7 @@ public sealed class RecognitionShowcaseTests
     {
         using var runner = ModelRunners.Use(new OpenCvModelRunnerFactory());
         var h = new HeadlessHost();
-        AppComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
+        ShowcaseComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
         h.Host.Scenes.LoadNow(RecognitionShowcaseScene.SceneName);
         var word = h.Host.Find(RecognitionShowcaseScene.WordName)!.GetComponent<TextLabel>()!;
 

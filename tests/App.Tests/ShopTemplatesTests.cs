@@ -7,6 +7,7 @@ using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Logging;
 using Quendal.Runtime.UI;
+using Quendal.Showcases;
 using Tovarel;
 using FontStyle = Quendal.Runtime.Rendering.FontStyle;
 
@@ -21,7 +22,7 @@ public sealed class ShopTemplatesTests
     public ShopTemplatesTests()
     {
         h.Clock.StepSeconds = 0.05;
-        AppComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
+        ShowcaseComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
         h.Host.Scenes.LoadNow(ShopShowcaseScene.SceneName);
         h.Step();
     }

@@ -149,6 +149,33 @@ public sealed class AimingTests
         Assert.True(f.Shooter.dotsHidden);
     }
 
+    // Button mode is where a new player starts; the arrows move the aim while the last shot still resolves.
+    [Fact]
+    public void Button_mode_the_shoot_button_pressed_while_the_game_takes_no_shot_keeps_the_aim_for_the_next_press()
+    {
+        using var f = Ready(buttonControls: 1);
+        f.Screen.IsInputLocked = true;
+        f.Aim.RightHold();
+        f.Step(40);
+        f.Aim.RightRelease();
+        var aimed = f.Shooter.shootDir;
+        Assert.True(f.Shooter.hitDetected);
+
+        f.Shooter.OnShootButtonPressed();
+
+        Assert.Null(f.Launcher.LastShotBubble);
+        Assert.True(f.Shooter.hitDetected);
+        Assert.False(f.Shooter.dotsHidden);
+        Assert.Contains("[Shooter] Shoot button refused: the game takes no shot now; the aim stays", f.Headless.Log.Lines);
+
+        f.Screen.IsInputLocked = false;
+        f.Shooter.OnShootButtonPressed();
+
+        Assert.NotNull(f.Launcher.LastShotBubble);
+        Assert.Equal(aimed, f.Launcher.LastShotDir);
+        Assert.True(f.Shooter.dotsHidden);
+    }
+
     [Fact]
     public void Before_the_first_press_the_dots_sit_at_the_shooter_fading_in_along_the_row_and_the_first_press_makes_them_opaque()
     {

@@ -285,21 +285,20 @@ public sealed class FlowPopupTests
     }
 
     [Fact]
-    public void After_the_last_level_the_next_level_button_goes_back_to_the_map_or_while_there_is_none_to_the_start_scene()
+    public void After_the_last_level_the_next_level_button_goes_back_to_the_map()
     {
         var f = Fixture(GameScreenFixture.FullLevel(30, 3, 4));
         var loaded = new List<string>();
-        f.Host.Scenes.Register(FlowScenes.Start, (_, _) => loaded.Add(FlowScenes.Start));
+        f.Host.Scenes.Register(FlowScenes.MainMenu, (_, _) => loaded.Add(FlowScenes.MainMenu));
         var screen = Playing(f);
         f.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, 30);
         screen.OpenWinPopup();
         f.Headless.Step();
         FlowPopupKit.Open<WinPopup>(f)!.OnNextLevelButtonPressed();
         f.Headless.Step();
-        Assert.Equal(new[] { FlowScenes.Start }, loaded);
+        Assert.Equal(new[] { FlowScenes.MainMenu }, loaded);
         Assert.Equal(30, f.Host.Prefs.GetInt(GameScreen.LastSelectedLevelKey));
         Assert.Contains("[WinPopup] Level 30 was the last; back to the map", f.Headless.Log.Lines);
-        Assert.Contains("[FlowScenes] No scene \"MainMenu\" in this build; loading \"Start\"", f.Headless.Log.Lines);
     }
 
     [Fact]

@@ -458,15 +458,15 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void A_level_without_a_valid_definition_says_so_and_goes_back_to_the_start_scene()
+    public void A_level_without_a_valid_definition_says_so_and_goes_back_to_the_main_menu()
     {
         var f = Fixture(GameScreenFixture.FullLevel(1, 3, 4));
         var started = 0;
-        f.Host.Scenes.Register("Start", (_, _) => started++);
+        f.Host.Scenes.Register("MainMenu", (_, _) => started++);
         f.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, 9);
         var s = f.Start();
 
-        Assert.Contains("[GameScreen] Level 9 has no valid definition; going back to \"Start\"", f.Headless.Log.Lines);
+        Assert.Contains("[GameScreen] Level 9 has no valid definition; going back to \"MainMenu\"", f.Headless.Log.Lines);
         Assert.Equal(1, started);
         Assert.Null(s.LevelInfo);
         Assert.DoesNotContain(f.Headless.Log.Entries, e => e.Message.StartsWith("Exception", StringComparison.Ordinal));

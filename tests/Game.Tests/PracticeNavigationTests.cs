@@ -9,7 +9,7 @@ public class PracticeNavigationTests
 {
     private const string Practice = "LevelPractice";
 
-    private static readonly string[] Targets = ["GameScreen", "QuendalHowToPlay", "QuendalAIHowToPlay", "MainMenu", "Start"];
+    private static readonly string[] Targets = ["GameScreen", "QuendalHowToPlay", "QuendalAIHowToPlay", "MainMenu"];
 
     [Fact]
     public void Start_loads_the_game_scene_in_place_of_the_practice_page()
@@ -41,20 +41,6 @@ public class PracticeNavigationTests
 
         Assert.Equal(expected, kit.Host.Scenes.ActiveScene.Name);
         Assert.Single(kit.Host.Scenes.LoadedScenes);
-    }
-
-    [Theory]
-    [InlineData(3, "MainMenu")]
-    [InlineData(1, "QuendalHowToPlay")]
-    public void Home_to_a_scene_not_in_the_build_goes_to_the_start_scene_and_says_so(int level, string missing)
-    {
-        var (kit, page) = Load(Practice, level, registered: Targets.Where(t => t != missing).ToArray());
-
-        page.OnReturnHomePressed();
-        kit.Headless.Step(2);
-
-        Assert.Equal("Start", kit.Host.Scenes.ActiveScene.Name);
-        Assert.Contains($"[ReviewSignsPopup] Scene \"{missing}\" is not in this build; going to \"Start\"", kit.Headless.Log.Lines);
     }
 
     /// <summary>A host with the named scenes registered (each an empty scene) and the review page as the scene's only content.</summary>

@@ -78,7 +78,8 @@ public class SignVideoPagerTests
         kit.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, 3);
         var page = kit.Open<ReviewSignsPopup>(SignVideoTestKit.ReviewPath);
         var surface = page.video!.GetComponent<VideoSurface>()!;
-        kit.Headless.RunUntil(() => surface.IsShowing, 2);
+        // Clips open and decode on their own thread, in real time.
+        Assert.True(kit.Headless.RunUntilReal(() => surface.IsShowing), "the first page's video shows");
         var first = page.video.Clip;
 
         page.ProgressVideo();
@@ -87,7 +88,7 @@ public class SignVideoPagerTests
 
         Assert.Equal("Tolvane/apple", page.video.ClipPath);
         Assert.NotSame(first, page.video.Clip);
-        Assert.True(kit.Headless.RunUntil(() => surface.IsShowing, 2));
+        Assert.True(kit.Headless.RunUntilReal(() => surface.IsShowing), "the page's video shows again");
         Assert.Equal(3, kit.Decoders.Opened.Count);
     }
 
@@ -104,6 +105,8 @@ public class SignVideoPagerTests
         Assert.Equal(0.5f, video.PlaybackSpeed);
 
         page.ProgressVideo();
+        // The clip's time starts once its file is open, on the decoder's thread.
+        Assert.True(kit.Headless.RunUntilReal(() => video.IsPrepared), "the second page's clip opened");
         var before = video.ClipTime;
         kit.Headless.StepBy(1.0);
         Assert.Equal(0.5f, video.PlaybackSpeed);

@@ -27,7 +27,8 @@ public class SignVideoPanelTests
         Assert.Equal(SignVideos.ClipPath(word), controller.vp!.ClipPath);
         Assert.True(controller.vp.IsPlaying);
         Assert.Equal(word, controller.CurrentSign);
-        Assert.True(kit.Headless.RunUntil(() => controller.GetComponent<VideoSurface>()!.IsShowing, 2));
+        // The clip opens and decodes on its own thread, in real time.
+        Assert.True(kit.Headless.RunUntilReal(() => controller.GetComponent<VideoSurface>()!.IsShowing), "the sign's video shows");
     }
 
     [Theory]
@@ -58,7 +59,7 @@ public class SignVideoPanelTests
         var (kit, _, controller) = Panel(SignVideoTestKit.Level(3, ["apple", "banana", "milk"], colors: Colours), "banana");
         var surface = controller.GetComponent<VideoSurface>()!;
         controller.SwitchVideo(ColorBubbleType.Red);
-        Assert.True(kit.Headless.RunUntil(() => surface.IsShowing, 2));
+        Assert.True(kit.Headless.RunUntilReal(() => surface.IsShowing), "the sign's video shows");
 
         for (var i = 0; i < 2; i++)
         {

@@ -215,10 +215,13 @@ public sealed class RecognitionEngineTests
             rig.Step(2);
 
             Assert.Equal(1, rig.Lines.Count(l => l == "Got null screen"));
+            // A frame for every camera picture, made from a few textures that come back when freed.
             Assert.True(made.Count > 30);
+            var textures = made.Distinct().ToList();
+            Assert.InRange(textures.Count, 1, 4);
             // All but the frames of the last fixed step are gone, each exactly once.
-            Assert.True(made.Count(t => t.IsDestroyed) >= made.Count - 2);
-            Assert.All(made, t => Assert.True(t.DestroyCount <= 1));
+            Assert.True(textures.Count(t => !t.IsDestroyed) <= 2);
+            Assert.All(textures, t => Assert.True(t.DestroyCount <= 1));
         }
         finally
         {

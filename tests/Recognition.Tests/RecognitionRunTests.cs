@@ -99,8 +99,10 @@ public sealed class RecognitionRunTests
             Bin.DeleteTextures();
             RenderTargetPool.Shared.Clear();
 
+            // Every picture a frame of its own, from a camera pool that hands freed frames out again.
             Assert.True(made.Count > 1000, $"only {made.Count} textures made");
-            var alive = made.Where(t => !t.IsDestroyed).Select(t => $"{t.Name} {t.Width}x{t.Height}").ToList();
+            Assert.True(rig.Camera.Frames.Reused > 10 * rig.Camera.Frames.Made, $"{rig.Camera.Frames.Made} camera frames made, {rig.Camera.Frames.Reused} reused");
+            var alive = made.Distinct().Where(t => !t.IsDestroyed).Select(t => $"{t.Name} {t.Width}x{t.Height}").ToList();
             Assert.Empty(alive);
             Assert.All(made, t => Assert.Equal(1, t.DestroyCount));
             Assert.NotEmpty(heard);

@@ -127,6 +127,30 @@ public sealed class CameraFileTests : IDisposable
     }
 
     [Fact]
+    public void TheClipDecodesOnTheCamerasOwnThreadWithoutDecoderThreadsOfItsOwn()
+    {
+        // FFmpeg names its decoding threads "av:<codec>:..."; uncapped it starts one a core and keeps
+        // them while the file is open. Another test's short-lived writer may add one now and then,
+        // so the fewest seen over a few frames is what counts.
+        static int DecoderThreads() => Directory.GetDirectories("/proc/self/task")
+            .Count(task => File.Exists(Path.Combine(task, "comm")) && File.ReadAllText(Path.Combine(task, "comm")).StartsWith("av:", StringComparison.Ordinal));
+        var store = new Assets.AssetStore(new Assets.FolderAssetSource(Assets.FolderAssetSource.FindDefaultRoot()));
+        var provider = new FileCameraProvider(store.FilePath("Samples/Tracks/cat-camera")!);
+        var headless = new HeadlessHost();
+        headless.Clock.StepSeconds = 1.0 / 30;
+        using var camera = (FileCameraDevice)provider.Open(provider.Info.Name, 1280, 720, 30, headless.Host.Time);
+        camera.Play();
+        var seen = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            headless.Step(2);
+            Assert.True(camera.DidUpdateThisFrame);
+            seen.Add(DecoderThreads());
+        }
+        Assert.True(seen.Min() == 0, $"decoder threads seen: {string.Join(", ", seen)}");
+    }
+
+    [Fact]
     public void TheSettingNamesTheCameraFile()
     {
         var path = Clip();

@@ -1,6 +1,10 @@
 using System.Numerics;
 using OpenCvSharp;
+using Quendal.TfLite;
+using Quendal.Tools.ModelTool;
+using Quendal.Tools.PalmTargets;
 using Quendal.Tools.SignClipTool;
+using Quendal.Tools.TrackTool;
 
 namespace Quendal.Tools.Tests;
 
@@ -11,7 +15,9 @@ public class SignClipToolTests
 
     private static readonly Lazy<IReadOnlyList<IReadOnlyList<string>>> Levels = new(() => SignWords.ReadLevels(Path.Combine(Repo.Assets, "Levels")));
 
-    private static readonly Lazy<IReadOnlyDictionary<string, SignGesture>> Book = new(() => GestureBook.Assign(Levels.Value));
+    private static readonly Lazy<IReadOnlyList<PalmTarget>> Targets = new(() => SignTargets.Load(Repo.Assets));
+
+    private static readonly Lazy<IReadOnlyDictionary<string, SignGesture>> Book = new(() => GestureBook.Assign(Levels.Value, Targets.Value));
 
     [Theory]
     [InlineData(2f, 3f, 4.5f, 4.5f)]
@@ -86,9 +92,72 @@ public class SignClipToolTests
             var gestures = level.Select(w => (book[w].Motion, book[w].ShapeName)).ToList();
             Assert.True(gestures.Distinct().Count() == gestures.Count, string.Join(", ", level));
         }
-        var again = GestureBook.Assign(Levels.Value);
+        var again = GestureBook.Assign(Levels.Value, Targets.Value);
         Assert.Equal(book.Keys, again.Keys);
         Assert.All(book, kv => Assert.Equal((kv.Value.Motion, kv.Value.ShapeName, kv.Value.Cycles, kv.Value.SleeveColor), (again[kv.Key].Motion, again[kv.Key].ShapeName, again[kv.Key].Cycles, again[kv.Key].SleeveColor)));
+    }
+
+    [Fact]
+    public void Every_words_clip_holds_the_palm_on_its_target_as_the_mirrored_camera_picture_shows_it()
+    {
+        var painter = new SignClipPainter(Font.Value, SignClipWriter.Size);
+        var skin = Picture.Hex("#F6C7A1");
+        foreach (var (word, gesture) in Book.Value)
+        {
+            var target = Targets.Value.Single(t => t.Label == word);
+            var palms = Enumerable.Range(0, SignClipWriter.FrameCount).Select(i => painter.PalmAt(gesture, i / (float)SignClipWriter.FrameCount) / painter.Size).ToList();
+            var mean = palms.Aggregate(Vector2.Zero, (a, b) => a + b) / palms.Count;
+            // Mirrored: what the learner sees on the left of the picture is on the camera's right.
+            Assert.True(
+                Math.Abs(1 - mean.X - target.X) < 0.005 && Math.Abs(mean.Y - target.Y) < 0.005,
+                $"{word}: palm at ({1 - mean.X:0.###}, {mean.Y:0.###}) of the camera picture, its target at ({target.X:0.###}, {target.Y:0.###})");
+
+            // And the hand is drawn there: the palm's pixels are skin, not the card or the sky.
+            var first = SignClipWriter.Frames(painter, gesture).First();
+            var (px, py) = ((int)(palms[0].X * painter.Size), (int)(palms[0].Y * painter.Size));
+            var around = from dx in Enumerable.Range(-3, 7)
+                         from dy in Enumerable.Range(-3, 7)
+                         let x = Math.Clamp(px + dx, 0, painter.Size - 1)
+                         let y = Math.Clamp(py + dy, 0, painter.Size - 1)
+                         select Vector3.Distance(first[x, y], skin) < 0.15f;
+            Assert.True(around.Count(b => b) > 35, $"{word}: the palm at ({px}, {py}) of the first picture is not skin");
+        }
+    }
+
+    [Fact]
+    public void Copying_a_recognition_words_clip_before_the_camera_makes_that_word()
+    {
+        var painter = new SignClipPainter(Font.Value, SignClipWriter.Size);
+        var model = new ReferenceEvaluator(TfLiteReader.Read(File.ReadAllBytes(Path.Combine(Repo.Assets, "Models", "classifier.tflite"))));
+        var levels = SignTargets.ReadRecognitionLevels(Path.Combine(Repo.Assets, "Levels"));
+        foreach (var level in levels)
+        {
+            var words = level.Select(w => Targets.Value.Single(t => t.Label == w)).ToList();
+            foreach (var word in words)
+            {
+                // Two seconds of a learner who copies the clip: the camera sees their palm where the clip
+                // shows it, mirrored; the recognition window is the last 60 pictures at 30 a second.
+                var gesture = Book.Value[word.Label];
+                var window = new float[PalmGridClassifier.InputLength];
+                for (var f = 0; f < PalmGridClassifier.Frames; f++)
+                {
+                    var seconds = f / 30.0;
+                    var t = (float)(seconds * SignClipWriter.Fps / SignClipWriter.FrameCount % 1.0);
+                    var palm = painter.PalmAt(gesture, t) / painter.Size;
+                    var hand = HandTrackGenerator.HandAt(1 - palm.X, palm.Y, seconds, 16.0 / 9.0);
+                    for (var p = 0; p < PalmGridClassifier.Landmarks; p++)
+                    {
+                        window[(f * 42) + (p * 2)] = 1 - hand[p].X;
+                        window[(f * 42) + (p * 2) + 1] = 1 - hand[p].Y;
+                    }
+                }
+                var scores = model.Run(window);
+                var best = Enumerable.Range(0, scores.Length).MaxBy(k => scores[k]);
+                var bestOfLevel = words.MaxBy(w => scores[w.Index])!;
+                Assert.True(best == word.Index, $"copying \"{word.Label}\" made \"{Targets.Value[best].Label}\"");
+                Assert.Equal(word, bestOfLevel);
+            }
+        }
     }
 
     [Fact]

@@ -1,9 +1,12 @@
+using Quendal.Tools.PalmTargets;
 using Quendal.Tools.SignClipTool;
 
 // Writes a placeholder sign clip for every word the levels use: assets/Tolvane/<word>.mp4, a cartoon hand
-// moving in a gesture of the word's own beside the word in Quicksand Bold; and the how-to-play pages'
-// clips, assets/Tutorials/<page>.mp4, drawn with the game's sprites. Deterministic: the same files every
-// run. Real clips put in their place are kept (see placeholders.txt).
+// moving in a gesture of the word's own beside the word in Quicksand Bold, held where the stand-in
+// classifier wants the palm for the word (as the mirrored camera picture shows it, so copying the clip in
+// front of the camera makes the word); and the how-to-play pages' clips, assets/Tutorials/<page>.mp4,
+// drawn with the game's sprites. Deterministic: the same files every run. Real clips put in their place
+// are kept (see placeholders.txt).
 //
 //   dotnet run --project tools/SignClipTool                      # every missing or placeholder clip
 //   dotnet run --project tools/SignClipTool -- --only cat,dog    # just these words
@@ -32,7 +35,7 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var levels = SignWords.ReadLevels(Path.Combine(root, "assets", "Levels"));
-var book = GestureBook.Assign(levels);
+var book = GestureBook.Assign(levels, SignTargets.Load(Path.Combine(root, "assets")));
 var words = book.Keys.ToList();
 var chosen = words.Where(w => only is null || only.Contains(w)).ToList();
 if (only is not null && only.Except(words).FirstOrDefault() is { } unknown)

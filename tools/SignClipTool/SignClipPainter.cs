@@ -4,17 +4,27 @@ namespace Quendal.Tools.SignClipTool;
 
 /// <summary>
 /// Paints the pictures of a placeholder sign clip: a friendly cartoon hand on a sleeve, moving in the word's
-/// gesture over the interface's soft gradient, above a white card with the word in Quicksand Bold. The
-/// hand is built from rounded shapes (a palm, four fingers and a thumb) drawn by signed distance.
+/// gesture over the interface's soft gradient, with a white card holding the word in Quicksand Bold. The
+/// picture stands for the camera picture as learners see it, mirrored: the palm is held where the word's
+/// gesture says (<see cref="SignGesture.Palm"/>), on a soft light spot, and the card sits at the edge away
+/// from the hand. The hand is built from rounded shapes (a palm, four fingers and a thumb) drawn by signed
+/// distance.
 /// </summary>
 /// <remarks>
-/// Hand coordinates are pixels of a 480-pixel picture with y up and the wrist at the origin; the painter
-/// scales them to its own size.
+/// Hand coordinates are pixels of a 480-pixel picture with y up and the wrist at the origin, drawn at
+/// <see cref="HandScale"/>; the painter scales them to its own size. The palm centre is what a hand-landmark
+/// detector would make of it: the mean of the wrist and the four knuckles.
 /// </remarks>
 public sealed class SignClipPainter
 {
     /// <summary>The picture size the hand and card are laid out for; other sizes scale them.</summary>
     public const int DesignSize = 480;
+
+    /// <summary>Picture pixels per hand unit at the design size: the hand, wrist to fingertip, about a quarter of the picture high, as a hand held up at arm's length before a camera.</summary>
+    public const float HandScale = 0.64f;
+
+    /// <summary>The palm centre in hand coordinates: the mean of the wrist (the origin) and the four knuckles.</summary>
+    public static readonly Vector2 PalmCentre = new(-0.2f, 86.4f);
 
     private static readonly Vector3 Top = Picture.Hex("#CDEEFF");
     private static readonly Vector3 Bottom = Picture.Hex("#FFF6E5");
@@ -35,6 +45,9 @@ public sealed class SignClipPainter
 
     private static readonly Vector2 ThumbBase = new(-42f, 50f);
 
+    // The gestures' moves are laid out for a hand drawn at 0.92: they shrink with it.
+    private const float MotionScale = HandScale / 0.92f;
+
     private readonly TrueTypeFont font;
     private readonly float k;
     private readonly Picture background;
@@ -50,22 +63,27 @@ public sealed class SignClipPainter
         k = size / (float)DesignSize;
         background = new Picture(size, size);
         background.VerticalGradient(Top, Bottom);
-        // A soft pale disc behind the hand, so it reads as lit.
-        var centre = new Vector2(240f, 196f) * k;
-        background.Shape(p => Sdf.Circle(p, centre, 150f * k), Box.Around(centre.X, centre.Y, 200f * k), White, White, 0f, 0.5f);
-        background.Shape(p => Sdf.Circle(p, centre, 178f * k), Box.Around(centre.X, centre.Y, 200f * k), White, White, 0f, 0.22f);
     }
 
     public int Size { get; }
 
-    /// <summary>Where the word's card sits.</summary>
-    public Box Card => new(26f * k, 370f * k, Size - (26f * k), 458f * k);
+    /// <summary>Where the word's card sits for a palm held at <paramref name="palm"/>: at the bottom, or at the top when the hand is in the lower half.</summary>
+    public Box CardFor(Vector2 palm) => palm.Y >= 0.5f
+        ? new(26f * k, 22f * k, Size - (26f * k), 110f * k)
+        : new(26f * k, 370f * k, Size - (26f * k), 458f * k);
+
+    /// <summary>Where the palm centre is drawn at a fraction of the clip, in picture pixels (y down).</summary>
+    public Vector2 PalmAt(SignGesture gesture, float t)
+    {
+        ArgumentNullException.ThrowIfNull(gesture);
+        return new Frame(this, gesture.PoseAt(t), gesture.Palm).Picture(PalmCentre);
+    }
 
     /// <summary>The word's picture, drawn once per clip: the card with its shadow and the word.</summary>
     public WordCard MakeCard(string word)
     {
         ArgumentException.ThrowIfNullOrEmpty(word);
-        var card = Card;
+        var card = CardFor(Vector2.Zero);
         var maxWidth = card.Right - card.Left - (44f * k);
         var px = 78f * k;
         var width = TextMask.Measure(font, word, px);
@@ -84,11 +102,17 @@ public sealed class SignClipPainter
         background.CopyTo(target);
         var pose = gesture.PoseAt(t);
         var sleeve = Picture.Hex(gesture.SleeveColor);
-        var frame = new Frame(this, pose);
+        var frame = new Frame(this, pose, gesture.Palm);
 
-        // The sleeve, below the wrist, runs on under the word's card.
-        var sleeveBox = frame.Bounds(new Vector2(-70f, -170f), new Vector2(70f, 14f));
-        target.Shape(p => frame.Pixels(Sdf.RoundBox(frame.Hand(p), new Vector2(0f, -80f), new Vector2(58f, 86f), 22f)), sleeveBox, sleeve, Vector3.Lerp(sleeve, Ink, 0.35f), 5f * k);
+        // A soft pale spot where the palm belongs, so the hand reads as lit and its place is plain.
+        var spot = new Vector2(gesture.Palm.X * Size, gesture.Palm.Y * Size);
+        var spotBox = Box.Around(spot.X, spot.Y, 150f * k);
+        target.Shape(p => Sdf.Circle(p, spot, 112f * k), spotBox, White, White, 0f, 0.5f);
+        target.Shape(p => Sdf.Circle(p, spot, 134f * k), spotBox, White, White, 0f, 0.22f);
+
+        // The sleeve, below the wrist, runs on out of the picture (under the word's card when it is below).
+        var sleeveBox = frame.Bounds(new Vector2(-70f, -1000f), new Vector2(70f, 14f));
+        target.Shape(p => frame.Pixels(Sdf.RoundBox(frame.Hand(p), new Vector2(0f, -500f), new Vector2(58f, 506f), 22f)), sleeveBox, sleeve, Vector3.Lerp(sleeve, Ink, 0.35f), 5f * k);
         target.Shape(p => frame.Pixels(Sdf.RoundBox(frame.Hand(p), new Vector2(0f, -8f), new Vector2(61f, 13f), 11f)), sleeveBox, Vector3.Lerp(sleeve, White, 0.45f), Vector3.Lerp(sleeve, Ink, 0.35f), 5f * k);
 
         // Palm and fingers as one shape, so the outline runs round them all.
@@ -131,13 +155,12 @@ public sealed class SignClipPainter
 
         if (card is not null)
         {
-            PaintCard(card, target);
+            PaintCard(card, CardFor(gesture.Palm), target);
         }
     }
 
-    private void PaintCard(WordCard card, Picture target)
+    private void PaintCard(WordCard card, Box box, Picture target)
     {
-        var box = Card;
         var centre = new Vector2((box.Left + box.Right) * 0.5f, (box.Top + box.Bottom) * 0.5f);
         var half = new Vector2((box.Right - box.Left) * 0.5f, (box.Bottom - box.Top) * 0.5f);
         var wide = new Box(box.Left - (12f * k), box.Top - (12f * k), box.Right + (12f * k), box.Bottom + (16f * k));
@@ -183,18 +206,25 @@ public sealed class SignClipPainter
         private readonly Vector2 wrist;
         private readonly float scale;
 
-        public Frame(SignClipPainter painter, HandPose pose)
+        public Frame(SignClipPainter painter, HandPose pose, Vector2 palm)
         {
+            scale = HandScale * painter.k;
+            // The rest pose puts the palm centre on its place, on a whole pixel.
+            var rest = new Vector2(
+                MathF.Round((palm.X * painter.Size) - (PalmCentre.X * scale)),
+                MathF.Round((palm.Y * painter.Size) + (PalmCentre.Y * scale)));
             // Moves land on whole pairs of pixels: a shape moved by an even number of pixels is the same
             // picture moved, which the codec's motion search finds exactly (and colour is kept at half size).
-            var offset = pose.Offset * painter.k;
+            var offset = pose.Offset * painter.k * MotionScale;
             offset = new Vector2(MathF.Round(offset.X * 0.5f) * 2f, MathF.Round(offset.Y * 0.5f) * 2f);
-            wrist = (new Vector2(240f, 290f) * painter.k) + new Vector2(offset.X, -offset.Y);
-            scale = 0.92f * painter.k;
+            wrist = rest + new Vector2(offset.X, -offset.Y);
         }
 
         /// <summary>A picture pixel in hand coordinates.</summary>
         public Vector2 Hand(Vector2 p) => new Vector2(p.X - wrist.X, wrist.Y - p.Y) / scale;
+
+        /// <summary>A point in hand coordinates as a picture pixel.</summary>
+        public Vector2 Picture(Vector2 q) => new(wrist.X + (q.X * scale), wrist.Y - (q.Y * scale));
 
         /// <summary>A distance in hand coordinates as picture pixels.</summary>
         public float Pixels(float d) => d * scale;

@@ -33,11 +33,18 @@ public enum GestureMotion
 
 /// <summary>
 /// The gesture a placeholder clip shows for a word: a hand shape, a motion, how many times it repeats in the
-/// clip, which way it starts and the sleeve's colour. Taken from a hash of the word, so every word keeps its
-/// own gesture from run to run.
+/// clip, which way it starts and the sleeve's colour, taken from a hash of the word, so every word keeps its
+/// own gesture from run to run; and where the palm is held (<see cref="Palm"/>).
 /// </summary>
 public sealed record SignGesture(string Word, GestureMotion Motion, string ShapeName, float[] Extension, int Cycles, int Direction, string SleeveColor)
 {
+    /// <summary>
+    /// Where the palm centre sits on average over the clip, in fractions of the picture (x from the left,
+    /// y from the top) as learners see themselves in the mirrored camera picture: copied in front of the
+    /// camera, the palm lands on the word's target of the stand-in classifier. The middle by default.
+    /// </summary>
+    public Vector2 Palm { get; init; } = new(0.5f, 0.5f);
+
     /// <summary>Hand shapes: how far thumb, index, middle, ring and little finger are raised (1 up, 0 folded).</summary>
     public static readonly (string Name, float[] Extension)[] Shapes =
     [
@@ -94,7 +101,10 @@ public sealed record SignGesture(string Word, GestureMotion Motion, string Shape
         return h;
     }
 
-    /// <summary>The pose at a fraction of the clip (0 to 1; 1 is the same pose as 0, so the clip loops).</summary>
+    /// <summary>
+    /// The pose at a fraction of the clip (0 to 1; 1 is the same pose as 0, so the clip loops). Every motion
+    /// is even about the rest pose over the clip, so the palm's mean is where it rests.
+    /// </summary>
     public HandPose PoseAt(float t)
     {
         var phase = 2f * MathF.PI * Cycles * t;
@@ -114,7 +124,8 @@ public sealed record SignGesture(string Word, GestureMotion Motion, string Shape
                 offset = new Vector2(36f * s, 0f);
                 break;
             case GestureMotion.Hop:
-                offset = new Vector2(0f, 24f * MathF.Abs(MathF.Sin(phase)) - 8f);
+                // Less the mean of its hops, so the palm stays where the word wants it on average.
+                offset = new Vector2(0f, 24f * (MathF.Abs(MathF.Sin(phase)) - (2f / MathF.PI)));
                 break;
             case GestureMotion.Diagonal:
                 offset = new Vector2(24f * s, 16f * s);

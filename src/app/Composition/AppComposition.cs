@@ -11,7 +11,7 @@ namespace Quendal.App.Composition;
 /// </summary>
 public sealed class AppComposition
 {
-    public const string FallbackEntryScene = SceneNames.Start;
+    public const string FallbackEntryScene = SceneNames.Intro;
 
     private AppComposition(IReadOnlyList<IAppScene> scenes, IReadOnlyList<IAppTemplates> templates, IReadOnlyList<IAppServices> services)
     {

@@ -124,7 +124,7 @@ public static class GameScreenLauncherPart
             b.Hold = aim.RightHold;
             b.Release = aim.RightRelease;
         });
-        parts.ShootButton.onClick.AddListener(shooter.HandleTouchUp);
+        parts.ShootButton.onClick.AddListener(shooter.OnShootButtonPressed);
 
         if (level is { IsQuendalAI: true })
         {

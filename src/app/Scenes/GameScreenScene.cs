@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quendal.App.Components;
 using Quendal.App.Composition;
 using Quendal.App.Kit;
 using Quendal.App.Templates;
@@ -27,6 +28,8 @@ public sealed class GameScreenScene : IAppScene
 {
     public const string SceneName = SceneNames.GameScreen;
     public const string CanvasName = "GameCanvas";
+    public const string CameraNoticeName = "CameraNotice";
+    public const string CameraNoticeButtonName = "AllowCameraButton";
 
     /// <summary>Reference height of the bottom panel with its launcher, orb, swap icon and boosters.</summary>
     public const float BottomHeight = 420f;
@@ -113,7 +116,6 @@ public sealed class GameScreenScene : IAppScene
         var screen = host.CreateObject(GameScreen.ObjectName).AddComponent<GameScreen>(s =>
         {
             s.Canvas = canvas;
-            s.FallbackScene = SceneNames.Start;
             s.GameConfig = config;
             s.GameLogic = rules;
             s.BubbleFactory = factory;
@@ -303,12 +305,28 @@ public sealed class GameScreenScene : IAppScene
         }
         Ui.Label(screenRect, "Caption", Spot.Centred(Anchor.Bottom, 0f, 70f, VideoSize - 40f, 48f), recognition ? "Sign to shoot" : "Watch the sign", size: 32f, color: Color.White.WithAlpha(0.7f));
         var media = Ui.Rect(screenRect, recognition ? "Preview" : "Video", Spot.Fill()).Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
+        if (recognition)
+        {
+            BuildCameraNotice(screenRect);
+        }
 
         Ui.RoundButton(frame, "ReviewSignsButton", Spot.Centred(Anchor.BottomLeft, 18f, VideoSize + 6f, 84f, 88f), Ui.RoundSecondaryFace, "Sprites/UI/Icons/SignVideos",
             onClick: screen.OnReviewSignsButtonPressed);
         Ui.RoundButton(frame, "HowToPlayButton", Spot.Centred(Anchor.BottomLeft, VideoSize + 6f, VideoSize + 6f, 84f, 88f), Ui.RoundWhiteFace, "Sprites/UI/Icons/Question", Palette.Primary,
             onClick: screen.OnHowToPlayButtonPressed);
         return media;
+    }
+
+    /// <summary>Over the camera preview while the camera is not allowed: recognition is idle, and the way to allow it.</summary>
+    private static void BuildCameraNotice(SceneObject screen)
+    {
+        var notice = Ui.Shape(screen, CameraNoticeName, Spot.Fill(), Palette.Slate, corner: 22f, takesTaps: true).Object;
+        Ui.Picture(notice, "Icon", Spot.Centred(Anchor.Top, 0f, -70f, 88f, 88f), "Sprites/UI/Icons/Camera", Color.White.WithAlpha(0.8f));
+        Ui.Label(notice, "Text", Spot.Centred(Anchor.Top, 0f, -160f, VideoSize - 40f, 80f), "Camera not allowed: signs cannot be seen", size: 30f,
+            color: Color.White, wrap: true);
+        var watcher = screen.AddComponent<CameraPermissionNotice>(n => n.Notice = notice);
+        Ui.WideButton(notice, CameraNoticeButtonName, Spot.Centred(Anchor.Bottom, 0f, 66f, 280f, 84f), Ui.WhiteFace, "Allow camera", textColor: Palette.Primary,
+            fontSize: 30f, onClick: watcher.OpenPermissions);
     }
 
     private sealed record AimButtons(SceneObject Group, AnimatedButton Left, AnimatedButton Right, AnimatedButton Shoot);

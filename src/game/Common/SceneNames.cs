@@ -1,8 +1,7 @@
 namespace Tovarel;
 
 /// <summary>
-/// Every scene name, in one place: the app's screens as the shell and the game load them, and the start scene
-/// that stands in for the ones not yet in the build.
+/// Every scene name, in one place: the app's screens as the shell and the game load them.
 /// </summary>
 public static class SceneNames
 {
@@ -18,6 +17,6 @@ public static class SceneNames
     public const string LevelPractice = "LevelPractice";
     public const string GameScreen = "GameScreen";
 
-    /// <summary>The title screen the game opens with until the shell's entry scenes exist.</summary>
-    public const string Start = "Start";
+    /// <summary>The first scene of the app, which leads on to the landing screen.</summary>
+    public const string Intro = "Intro";
 }

@@ -7,6 +7,7 @@ namespace Tovarel;
 /// </summary>
 public static class TemplatePaths
 {
+    /// <summary>Popups, and only popups, live here.</summary>
     public const string PopupsFolder = "Popups/";
 
     // The field's pieces and pools, the sounds and the music.
@@ -15,6 +16,10 @@ public static class TemplatePaths
     public const string SoundSystem = "Game/SoundSystem";
     public const string SoundFx = "Game/SoundFx";
     public const string BackgroundMusic = "Game/BackgroundMusic";
+    public const string AdsSystem = "Game/AdsSystem";
+
+    // The level map's marker on the current level.
+    public const string MapAvatar = "UI/MapAvatar";
 
     // One template a piece kind, and one burst of particles a kind.
     public const string EnergyPiece = "Bubbles/EnergyBubble";
@@ -33,8 +38,8 @@ public static class TemplatePaths
     public const string LeavesGoalCounter = "Game/Hud/CollectLeavesGoal";
 
     // Rows that popups fill in, and the header widgets of the top bars.
-    public const string GoalRow = "Popups/Rows/GoalItem";
-    public const string EndGoalRow = "Popups/Rows/EndGameGoal";
+    public const string GoalRow = "Rows/GoalItem";
+    public const string EndGoalRow = "Rows/EndGameGoal";
     public const string PurchasableItem = "Shop/PurchasableItem";
     public const string BuyCoinsWidget = "UI/BuyCoinsWidget";
     public const string BuyLivesWidget = "UI/BuyLivesWidget";

@@ -2,13 +2,15 @@ using Common;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Media;
+using Quendal.Runtime.Platform;
 
 namespace Camera;
 
 /// <summary>
 /// Opens one of the machine's cameras and, every frame in which it has a new picture, draws that
 /// picture upright through the camera kernel into a new RGBA texture for each named callback, which
-/// then owns it.
+/// then owns it. The textures come from a pool of the camera's, which a frame rejoins when it is
+/// destroyed.
 /// </summary>
 /// <remarks>
 /// While it should run (<see cref="polling"/>), a camera that is missing or stopped is opened again,
@@ -28,10 +30,19 @@ public class StreamCamera : Component, ICamera
         public static readonly double RetrySeconds = 1.0;
     }
 
+    /// <summary>The line logged while the player has not allowed the camera.</summary>
+    public const string NotAllowedText = "Camera not allowed: sign recognition waits for the camera permission";
+
     private static readonly int SwapBRId = Material.PropertyToID(WebcamControlShader.SwapBR);
     private static readonly int RotationAngleId = Material.PropertyToID(WebcamControlShader.RotationAngle);
 
     private readonly OrderedCallbackRegistry<Texture2D> callbacks = new();
+
+    // The frames handed out come back here when their last owner destroys them, so a steady
+    // camera makes no new picture per frame. It keeps as many as were ever in flight at once (up to
+    // a limit): frames wait in the detector's stage until a later result releases them.
+    private readonly TexturePool frames = new() { MaxFree = 16 };
+    private RenderTarget? upright;
     private Material _webcamControlShader = null!;
     private double lastPollAt = double.NegativeInfinity;
     private string? reported;
@@ -59,6 +70,9 @@ public class StreamCamera : Component, ICamera
 
     /// <summary>The last line logged about the camera's state, or null.</summary>
     public string? LastReport => reported;
+
+    /// <summary>The pool of the frames handed to the callbacks.</summary>
+    public TexturePool Frames => frames;
 
     /// <summary>
     /// The camera a selector picks: the first whose front-facing flag matches (front for
@@ -89,11 +103,18 @@ public class StreamCamera : Component, ICamera
 
     /// <summary>
     /// Chooses a camera, opens it at 1280 × 720 and 30 frames a second, and starts it, releasing the
-    /// camera it replaces. Throws <see cref="CameraNotConnectedException"/> when the machine has none.
+    /// camera it replaces. Opens none while the camera permission is not held. Throws <see cref="CameraNotConnectedException"/> when the machine has none.
     /// </summary>
     public void Poll()
     {
         lastPollAt = Time.RealtimeSinceStartup;
+        if (!PermissionService.IsHeld(Host, PermissionService.Camera))
+        {
+            // Asked again every second, so the camera starts once the player allows it.
+            ReleaseCamera();
+            Report(NotAllowedText, warning: true);
+            return;
+        }
         var provider = this.devices ?? CameraDevices.For(Host);
         var chosen = Choose(provider.Devices, cameraSelector);
         if (chosen is null)
@@ -195,10 +216,16 @@ public class StreamCamera : Component, ICamera
         {
             return;
         }
-        callbacks.InvokeEach(() => Upright(camera, picture));
+        callbacks.InvokeEach(static s => s.Self.Upright(s.Camera, s.Picture), (Self: this, Camera: camera, Picture: picture));
     }
 
-    protected override void OnDestroy() => ReleaseCamera();
+    protected override void OnDestroy()
+    {
+        ReleaseCamera();
+        frames.Clear();
+        upright?.Release();
+        upright = null;
+    }
 
     /// <summary>One new upright RGBA texture of the camera's picture: one pass of the kernel and one read.</summary>
     private Texture2D Upright(ICameraDevice camera, Texture2D picture)
@@ -207,20 +234,19 @@ public class StreamCamera : Component, ICamera
         _webcamControlShader.SetFloat(RotationAngleId, angle);
         _webcamControlShader.SetInt(WebcamControlShader.HorizontalFlip, camera.VideoVerticallyMirrored ? 1 : 0);
         var (width, height) = CameraImageOps.UprightSize(picture.Width, picture.Height, angle);
-        var frame = new Texture2D(width, height, PixelFormat.Rgba32, "Camera frame");
-        var target = RenderTarget.GetTemporary(width, height);
-        try
+        var frame = frames.Get(width, height, PixelFormat.Rgba32, "Camera frame");
+        if (upright is null || upright.Width != width || upright.Height != height)
         {
-            // The kernel runs on the target directly rather than through a blit: a blit would upload
-            // the temporary target to the GPU, and nothing ever shows it. For the same reason the frame
-            // is not uploaded: the detector and the preview read its pixels on the CPU.
-            _webcamControlShader.Kernel.Run(picture, target, _webcamControlShader);
-            target.ReadPixels(frame, 0, 0, width, height, 0, 0);
+            // The camera's own target rather than a shared temporary one, which other users of the
+            // temporaries could push out of their pool and so make the camera allocate it again.
+            upright?.Release();
+            upright = new RenderTarget(width, height, "Camera upright");
         }
-        finally
-        {
-            RenderTarget.ReleaseTemporary(target);
-        }
+        // The kernel runs on the target directly rather than through a blit: a blit would upload the
+        // target to the GPU, and nothing ever shows it. For the same reason the frame is not
+        // uploaded: the detector and the preview read its pixels on the CPU.
+        _webcamControlShader.Kernel.Run(picture, upright, _webcamControlShader);
+        upright.ReadPixels(frame, 0, 0, width, height, 0, 0);
         return frame;
     }
 

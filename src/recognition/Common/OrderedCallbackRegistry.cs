@@ -112,6 +112,19 @@ public sealed class OrderedCallbackRegistry<TArg>
         }
     }
 
+    /// <summary>
+    /// <see cref="InvokeEach(Func{TArg})"/> with the argument made from <paramref name="state"/>, so
+    /// that a caller on a hot path passes what it needs without a closure.
+    /// </summary>
+    public void InvokeEach<TState>(Func<TState, TArg> argument, TState state)
+    {
+        ArgumentNullException.ThrowIfNull(argument);
+        foreach (var callback in Snapshot())
+        {
+            callback(argument(state));
+        }
+    }
+
     private Action<TArg>[] Snapshot()
     {
         lock (gate)

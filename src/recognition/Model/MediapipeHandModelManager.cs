@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Common;
 using Model.Hands;
 using Quendal.Runtime.Media;
@@ -17,7 +17,9 @@ namespace Model;
 /// a delivered frame with no callback to take it, frames older than a delivered result and the
 /// frames still waiting when the stage is disposed are scheduled for deletion.
 /// <see cref="Single"/>, <see cref="AddCallback"/> and <see cref="RemoveCallback"/> run on the main
-/// thread; the callbacks run on the detector's thread in live-stream mode.
+/// thread; the callbacks run on the detector's thread in live-stream mode. The waiting frames sit in
+/// a map sorted by time stamp under a lock of its own, which is never held while a callback runs;
+/// feeding a frame allocates nothing once the map has grown to the frames in flight.
 /// </remarks>
 public sealed class MediapipeHandModelManager : IDisposable
 {
@@ -31,7 +33,14 @@ public sealed class MediapipeHandModelManager : IDisposable
 
     private readonly IHandLandmarker graph;
     private readonly OrderedCallbackRegistry<ImageMPResultWrapper<HandLandmarkerResult>> callbacks = new();
-    private readonly ConcurrentDictionary<long, Texture2D> outputInputLookup = new();
+    private readonly SortedList<long, Texture2D> outputInputLookup = new();
+    private readonly object waitingGate = new();
+
+    // The detector's view of each frame, made once per texture: a camera's pooled frames come back.
+    private readonly ConditionalWeakTable<Texture2D, DetectorImage> images = new();
+
+    // The detector thread's list of frames it releases, reused from result to result.
+    private readonly List<Texture2D> released = new();
     private readonly RunningMode runningMode;
     private volatile bool disposed;
 
@@ -64,10 +73,25 @@ public sealed class MediapipeHandModelManager : IDisposable
     public IHandLandmarker Landmarker => graph;
 
     /// <summary>Time stamps of the frames waiting for their results, in increasing order.</summary>
-    public IReadOnlyList<long> WaitingTimestamps => outputInputLookup.Keys.Order().ToArray();
+    public IReadOnlyList<long> WaitingTimestamps
+    {
+        get
+        {
+            lock (waitingGate)
+            {
+                return outputInputLookup.Keys.ToArray();
+            }
+        }
+    }
 
     /// <summary>The frame waiting under a time stamp, or null.</summary>
-    public Texture2D? WaitingFrame(long timestamp) => outputInputLookup.TryGetValue(timestamp, out var t) ? t : null;
+    public Texture2D? WaitingFrame(long timestamp)
+    {
+        lock (waitingGate)
+        {
+            return outputInputLookup.TryGetValue(timestamp, out var t) ? t : null;
+        }
+    }
 
     public IReadOnlyList<string> CallbackNames => callbacks.Names;
 
@@ -80,7 +104,7 @@ public sealed class MediapipeHandModelManager : IDisposable
     {
         ArgumentNullException.ThrowIfNull(image);
         ObjectDisposedException.ThrowIf(disposed, this);
-        var detectorImage = new DetectorImage(image);
+        var detectorImage = images.GetValue(image, static t => new DetectorImage(t));
         switch (runningMode)
         {
             case RunningMode.IMAGE:
@@ -90,12 +114,12 @@ public sealed class MediapipeHandModelManager : IDisposable
                 Deliver(graph.DetectForVideo(detectorImage, timestamp), image);
                 break;
             case RunningMode.LIVE_STREAM:
-                Texture2D? replaced = null;
-                outputInputLookup.AddOrUpdate(timestamp, image, (_, old) =>
+                Texture2D? replaced;
+                lock (waitingGate)
                 {
-                    replaced = old;
-                    return image;
-                });
+                    replaced = outputInputLookup.TryGetValue(timestamp, out var old) ? old : null;
+                    outputInputLookup[timestamp] = image;
+                }
                 if (replaced is not null && !ReferenceEquals(replaced, image))
                 {
                     // The older frame under this stamp can never be paired with a result now.
@@ -121,12 +145,15 @@ public sealed class MediapipeHandModelManager : IDisposable
         }
         disposed = true;
         graph.Close();
-        foreach (var stamp in outputInputLookup.Keys.ToArray())
+        Texture2D[] waiting;
+        lock (waitingGate)
         {
-            if (outputInputLookup.TryRemove(stamp, out var frame))
-            {
-                global::System.CustomTextureManager.ScheduleDeletion(frame);
-            }
+            waiting = outputInputLookup.Values.ToArray();
+            outputInputLookup.Clear();
+        }
+        foreach (var frame in waiting)
+        {
+            global::System.CustomTextureManager.ScheduleDeletion(frame);
         }
     }
 
@@ -138,10 +165,13 @@ public sealed class MediapipeHandModelManager : IDisposable
     /// <summary>The detector's live-stream result, on its thread.</summary>
     private void OnDetectorResult(HandLandmarkerResult result, DetectorImage image, long timestamp)
     {
-        if (!outputInputLookup.ContainsKey(timestamp))
+        lock (waitingGate)
         {
-            // Already delivered, never fed, or released by Dispose.
-            return;
+            if (!outputInputLookup.ContainsKey(timestamp))
+            {
+                // Already delivered, never fed, or released by Dispose.
+                return;
+            }
         }
         var names = callbacks.Count;
         if (names > 0)
@@ -150,19 +180,30 @@ public sealed class MediapipeHandModelManager : IDisposable
             // result releases it as an older frame.
             callbacks.Invoke(new ImageMPResultWrapper<HandLandmarkerResult>(result, WaitingFrame(timestamp)));
         }
-        var delivered = outputInputLookup.TryRemove(timestamp, out var own) ? own : null;
-        if (names == 0 && delivered is not null)
+        released.Clear();
+        lock (waitingGate)
         {
-            // Nobody takes the frame: it would never be freed.
-            global::System.CustomTextureManager.ScheduleDeletion(delivered);
-        }
-        foreach (var stamp in outputInputLookup.Keys.ToArray())
-        {
-            if (stamp < timestamp && outputInputLookup.TryRemove(stamp, out var skipped))
+            var at = outputInputLookup.IndexOfKey(timestamp);
+            if (at >= 0)
             {
-                // The detector skipped this frame; its result will never come.
-                global::System.CustomTextureManager.ScheduleDeletion(skipped);
+                if (names == 0)
+                {
+                    // Nobody takes the frame: it would never be freed.
+                    released.Add(outputInputLookup.Values[at]);
+                }
+                outputInputLookup.RemoveAt(at);
+            }
+            // The detector skipped the frames before this one; their results will never come.
+            while (outputInputLookup.Count > 0 && outputInputLookup.Keys[0] < timestamp)
+            {
+                released.Add(outputInputLookup.Values[0]);
+                outputInputLookup.RemoveAt(0);
             }
         }
+        foreach (var frame in released)
+        {
+            global::System.CustomTextureManager.ScheduleDeletion(frame);
+        }
+        released.Clear();
     }
 }

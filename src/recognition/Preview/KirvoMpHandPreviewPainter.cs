@@ -30,7 +30,7 @@ public class KirvoMpHandPreviewPainter : Component
     private bool visible;
     private bool torn;
     private Vector4[] points = NoPoints;
-    private (Texture2D? Image, object? Result, PainterMode Mode, bool PreserveAR, float Radius, float Stroke, Color Point, Color Line)? lastDrawn;
+    private (Texture2D? Image, int Version, object? Result, PainterMode Mode, bool PreserveAR, float Radius, float Stroke, Color Point, Color Line)? lastDrawn;
 
     /// <summary>What is drawn; the game writes <see cref="PainterMode.ImageOnly"/>.</summary>
     public PainterMode painterMode = PainterMode.ImageAndSkeleton;
@@ -156,7 +156,8 @@ public class KirvoMpHandPreviewPainter : Component
             // The plain image the game asks for lasts until the first frame without a hand.
             painterMode = PainterMode.ImageAndSkeleton;
         }
-        var key = ((Texture2D?)image, (object?)result?.handLandmarks, painterMode, preserveAR, pointRadius, strokeWidth, pointColor, lineColor);
+        // The version tells a pooled frame handed out again from its last use.
+        var key = ((Texture2D?)image, image.Version, (object?)result?.handLandmarks, painterMode, preserveAR, pointRadius, strokeWidth, pointColor, lineColor);
         if (lastDrawn == key)
         {
             // Nothing new since the last drawing.

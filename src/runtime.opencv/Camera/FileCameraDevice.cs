@@ -1,6 +1,7 @@
 using OpenCvSharp;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Media;
+using Quendal.Runtime.OpenCv.Video;
 using Quendal.Runtime.Time;
 
 namespace Quendal.Runtime.OpenCv.Camera;
@@ -155,8 +156,9 @@ public sealed class FileCameraDevice : CameraDeviceBase
         VideoCapture? capture = null;
         try
         {
-            capture = new VideoCapture(path);
+            capture = VideoFiles.Open(path);
             using var picture = new Mat();
+            using var scaled = new Mat();
             long next = 0;
             var sinceRewind = 0;
             while (true)
@@ -187,16 +189,19 @@ public sealed class FileCameraDevice : CameraDeviceBase
                     }
                     // The end of the clip: start it again.
                     capture.Dispose();
-                    capture = new VideoCapture(path);
+                    capture = VideoFiles.Open(path);
                     sinceRewind = 0;
                     continue;
                 }
                 sinceRewind++;
+                var decoded = picture;
                 if (picture.Width != ClipWidth || picture.Height != ClipHeight)
                 {
-                    Cv2.Resize(picture, picture, new Size(ClipWidth, ClipHeight));
+                    // Into a picture of its own, which keeps its buffer from one picture to the next.
+                    Cv2.Resize(picture, scaled, new Size(ClipWidth, ClipHeight));
+                    decoded = scaled;
                 }
-                MatPixels.IntoBgra(picture, target);
+                MatPixels.IntoBgra(decoded, target);
                 lock (gate)
                 {
                     ready.Enqueue((next++, target));

@@ -2,6 +2,7 @@ using OpenCvSharp;
 using Quendal.Runtime.Assets;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Inference;
+using Quendal.Runtime.OpenCv.Video;
 using Quendal.Runtime.Time;
 
 namespace Quendal.Runtime.OpenCv.Camera;
@@ -87,7 +88,7 @@ public sealed class FileCameraProvider : ICameraDeviceProvider
         {
             return "cannot be played: " + e.Message;
         }
-        using var probe = new VideoCapture(Path);
+        using var probe = VideoFiles.Open(Path);
         if (!probe.IsOpened())
         {
             return "is not a video OpenCV can open";

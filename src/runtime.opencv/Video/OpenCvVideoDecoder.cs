@@ -5,15 +5,11 @@ using Quendal.Runtime.Video;
 namespace Quendal.Runtime.OpenCv.Video;
 
 /// <summary>
-/// Reads a clip file through OpenCV's FFmpeg backend and hands out RGBA frames. FFmpeg's own decoding
-/// threads are capped (one by default): a small clip decodes faster than it plays on one thread, and
-/// idle decoder threads would only cost the classifier CPU.
+/// Reads a clip file through OpenCV's FFmpeg backend and hands out RGBA frames, with FFmpeg's own
+/// decoding threads capped (<see cref="VideoFiles"/>, one by default).
 /// </summary>
 public sealed class OpenCvVideoDecoder : IVideoDecoder
 {
-    // OpenCV's CAP_PROP_N_THREADS, which OpenCvSharp has no name for.
-    private const int CapPropThreads = 70;
-
     private readonly string path;
     private readonly int threads;
     private readonly Mat frame = new();
@@ -102,7 +98,7 @@ public sealed class OpenCvVideoDecoder : IVideoDecoder
 
     private VideoCapture OpenCapture()
     {
-        var c = new VideoCapture(path, VideoCaptureAPIs.FFMPEG, new[] { CapPropThreads, threads });
+        var c = VideoFiles.Open(path, threads);
         if (!c.IsOpened())
         {
             c.Dispose();

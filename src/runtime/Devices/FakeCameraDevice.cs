@@ -110,13 +110,24 @@ public sealed class FakeCameraDevice : CameraDeviceBase
             nextAutoFrame += 1.0 / options.AutoFrameRate;
         }
         var n = autoFrames++;
-        if (options.Paint is { } paint)
+        // Painted in place rather than through PushFrame: a closure a picture would be the only
+        // allocation of a steady camera frame.
+        lock (pushGate)
         {
-            PushFrame(p => paint(n, p));
-        }
-        else
-        {
-            PushFrame((byte)n, (byte)(n >> 8), (byte)(n * 7), 255);
+            if (IsDisposed)
+            {
+                return;
+            }
+            var frames = Exchange!;
+            if (options.Paint is { } paint)
+            {
+                paint(n, frames.Back.Pixels);
+            }
+            else
+            {
+                FillFlat(frames.Back.Pixels, options.Format, (byte)n, (byte)(n >> 8), (byte)(n * 7), 255);
+            }
+            frames.Publish();
         }
     }
 }

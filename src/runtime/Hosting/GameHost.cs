@@ -398,6 +398,10 @@ public sealed class GameHost
 
     internal void OnComponentAdded(Component c)
     {
+        if (RequiredLinks.Missing(c) is { } missing)
+        {
+            Log.Warning($"[{c.GetType().Name}] \"{c.Object.Name}\" was created without its {string.Join(", ", missing)}");
+        }
         components.Add(c);
         if (c.HasUpdate)
         {

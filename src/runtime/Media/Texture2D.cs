@@ -4,14 +4,21 @@ namespace Quendal.Runtime.Media;
 
 /// <summary>
 /// A texture with its pixels on the CPU (row 0 at the top). The window backend mirrors it on the
-/// GPU; uploading and destroying happen on the main thread only.
+/// GPU; uploading and destroying happen on the main thread only. A texture from a
+/// <see cref="TexturePool"/> goes back to it when destroyed and may be handed out again.
 /// </summary>
 public sealed class Texture2D
 {
     private static long liveCount;
+    private readonly TexturePool? pool;
     private int destroyCount;
 
     public Texture2D(int width, int height, PixelFormat format = PixelFormat.Rgba32, string? name = null)
+        : this(width, height, format, name, null)
+    {
+    }
+
+    internal Texture2D(int width, int height, PixelFormat format, string? name, TexturePool? pool)
     {
         if (width <= 0 || height <= 0)
         {
@@ -22,11 +29,12 @@ public sealed class Texture2D
         Format = format;
         Name = name ?? string.Empty;
         Pixels = new byte[width * height * BytesPerPixel(format)];
+        this.pool = pool;
         Interlocked.Increment(ref liveCount);
         Created?.Invoke(this);
     }
 
-    /// <summary>Raised for every new texture (leak checks in tests).</summary>
+    /// <summary>Raised for every new texture, and for every texture a pool hands out again (leak checks in tests).</summary>
     public static event Action<Texture2D>? Created;
 
     /// <summary>Textures made and not yet destroyed, process-wide.</summary>
@@ -47,13 +55,16 @@ public sealed class Texture2D
 
     public HideFlags HideFlags { get; set; }
 
-    /// <summary>Bumped by <see cref="Apply"/>, so the backend knows to upload again.</summary>
+    /// <summary>Bumped by <see cref="Apply"/>, so the backend knows to upload again, and when its pool hands it out again.</summary>
     public int Version { get; private set; }
 
     public bool IsDestroyed => Volatile.Read(ref destroyCount) > 0;
 
-    /// <summary>How many times Destroy was called (more than once is a bug the tests look for).</summary>
+    /// <summary>How many times Destroy was called since it was made or last handed out by its pool (more than once is a bug the tests look for).</summary>
     public int DestroyCount => Volatile.Read(ref destroyCount);
+
+    /// <summary>The pool it goes back to when destroyed, or null.</summary>
+    public TexturePool? Pool => pool;
 
     /// <summary>The backend's GPU object for this texture.</summary>
     public object? BackendHandle { get; set; }
@@ -146,6 +157,18 @@ public sealed class Texture2D
         Interlocked.Decrement(ref liveCount);
         Device?.Release(this);
         BackendHandle = null;
+        pool?.Return(this);
+    }
+
+    /// <summary>Its pool hands it out again: alive, with the pixels of its last use and a new version.</summary>
+    internal void Revive(string? name)
+    {
+        Name = name ?? string.Empty;
+        HideFlags = HideFlags.None;
+        Version++;
+        Interlocked.Increment(ref liveCount);
+        Volatile.Write(ref destroyCount, 0);
+        Created?.Invoke(this);
     }
 
     private int PixelOffset(int x, int y)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quendal.Runtime.Core;
 using Quendal.Runtime.Rendering;
 
 namespace Quendal.Runtime.UI;
@@ -193,7 +194,7 @@ public sealed class ScrollRect : UIComponent, IInitializePotentialDragHandler, I
                     {
                         var smooth = scrolling ? Elasticity * 3f : Elasticity;
                         var p = Get(position, axis);
-                        Set(ref position, axis, SmoothDamp(p, p + off, ref v, smooth, dt));
+                        Set(ref position, axis, Damping.SmoothDamp(p, p + off, ref v, smooth, dt));
                         if (Math.Abs(v) < 1f)
                         {
                             v = 0f;
@@ -380,25 +381,6 @@ public sealed class ScrollRect : UIComponent, IInitializePotentialDragHandler, I
 
     private static float RubberDelta(float overStretching, float viewSize) =>
         viewSize <= 0f ? 0f : (1f - (1f / ((Math.Abs(overStretching) * 0.55f / viewSize) + 1f))) * viewSize * Math.Sign(overStretching);
-
-    /// <summary>A critically damped spring toward the target (no overshoot).</summary>
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = Math.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        var change = current - target;
-        var temp = (velocity + (omega * change)) * dt;
-        velocity = (velocity - (omega * temp)) * exp;
-        var output = target + ((change + temp) * exp);
-        if ((target - current > 0f) == (output > target))
-        {
-            output = target;
-            velocity = 0f;
-        }
-        return output;
-    }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 

@@ -45,14 +45,19 @@ public sealed partial class PlayerBubbles : Component, ILauncher, ISpecialBubble
     // Every routine of a play checks this, so a restart (a new Initialize) cancels what the last play left.
     private int play;
 
+    [Required]
     public GameConfiguration? GameConfig { get; set; }
 
+    [Required]
     public ILauncherScreen? GameScreen { get; set; }
 
+    [Required]
     public GameLogic? GameLogic { get; set; }
 
+    [Required]
     public BubblePool? BubblePool { get; set; }
 
+    [Required]
     public BubbleFactory? BubbleFactory { get; set; }
 
     public Shooter? Shooter { get; set; }
@@ -68,10 +73,13 @@ public sealed partial class PlayerBubbles : Component, ILauncher, ISpecialBubble
     public Fox? Fox { get; set; }
 
     /// <summary>Where the waiting bubble sits; without one the launcher's own position.</summary>
+    [Required]
     public RectTransform? primaryBubblePivot { get; set; }
 
+    [Required]
     public RectTransform? secondaryBubblePivot { get; set; }
 
+    [Required]
     public TextLabel? numBubblesText { get; set; }
 
     /// <summary>A second label that always shows the same text as <see cref="numBubblesText"/>.</summary>

@@ -41,13 +41,17 @@ public sealed class Shooter : Component, IAiming, ISuperAimState
     private bool buttonAimLooked;
 
     /// <summary>Template path of one aim dot (a sprite renderer).</summary>
+    [Required]
     public string? DotTemplate { get; set; }
 
+    [Required]
     public ILauncherScreen? GameScreen { get; set; }
 
+    [Required]
     public PlayerBubbles? PlayerBubbles { get; set; }
 
     /// <summary>The launcher pivot; presses below its world y do not aim.</summary>
+    [Required]
     public RectTransform? PrimaryBubblePivot { get; set; }
 
     /// <summary>Where the magnifier looks.</summary>
@@ -170,6 +174,21 @@ public sealed class Shooter : Component, IAiming, ISuperAimState
             HideDots();
         }
         zoomImage?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The shoot button of button mode: the release, while the game takes shots. While it does not (input locked
+    /// by the last shot, a popup open, the play not started or over) the press is refused and the aim stays as
+    /// it is, shown, for the next press; the release itself would drop it.
+    /// </summary>
+    public void OnShootButtonPressed()
+    {
+        if (GameScreen?.CanPlayerShoot() == false)
+        {
+            Log.Info("[Shooter] Shoot button refused: the game takes no shot now; the aim stays");
+            return;
+        }
+        HandleTouchUp();
     }
 
     public void ShowDots()

@@ -18,8 +18,6 @@ public sealed class CollectBubblesGoal : LevelGoal
 
     public ColorBubbleType Type { get; set; }
 
-    public int Amount { get; set; }
-
     public override bool IsComplete(GameState state) =>
         state.ExplodedBubbles.GetValueOrDefault(Type) >= Amount;
 

@@ -18,8 +18,6 @@ public sealed class CollectCollectablesGoal : LevelGoal
 
     public CollectableBubbleType Type { get; set; }
 
-    public int Amount { get; set; }
-
     public override bool IsComplete(GameState state) =>
         state.CollectedCollectables.GetValueOrDefault(Type) >= Amount;
 

@@ -15,8 +15,6 @@ public sealed class CollectLeavesGoal : LevelGoal
         Amount = amount;
     }
 
-    public int Amount { get; set; }
-
     public override bool IsComplete(GameState state) => state.CollectedLeaves >= Amount;
 
     public override string ToString() =>

@@ -25,8 +25,6 @@ public sealed class CollectRandomBubblesGoal : LevelGoal
     [JsonIgnore]
     public ColorBubbleType ConcreteType { get; set; }
 
-    public int Amount { get; set; }
-
     public override bool IsComplete(GameState state) =>
         state.ExplodedBubbles.GetValueOrDefault(ConcreteType) >= Amount;
 

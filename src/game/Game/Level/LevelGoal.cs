@@ -13,6 +13,10 @@ namespace Tovarel;
 [JsonDerivedType(typeof(CollectLeavesGoal), nameof(CollectLeavesGoal))]
 public abstract class LevelGoal
 {
+    /// <summary>How many of the goal's pieces to collect: the one number every goal has, the counters and popups show.</summary>
+    [JsonPropertyOrder(1)]
+    public int Amount { get; set; }
+
     public abstract bool IsComplete(GameState state);
 
     /// <summary>The goal's one-line text, e.g. "Collect 20 red bubbles".</summary>

@@ -67,13 +67,12 @@ public class EndGamePopup : Popup, IEndGamePopup
         screen.OpenPopup<Popup>(BuyLivesPopupPath);
     }
 
-    public void OnHomeButtonPressed() => Scenes.LoadScene(FlowScenes.Resolve(Scenes, FlowScenes.MainMenu, Log));
+    public void OnHomeButtonPressed() => Scenes.LoadScene(FlowScenes.MainMenu);
 
     public void OnCloseButtonPressed()
     {
         if (GetComponent<ScreenTransition>() is { } transition)
         {
-            transition.Scene = FlowScenes.Resolve(Scenes, transition.Scene, Log);
             transition.PerformTransition();
         }
     }

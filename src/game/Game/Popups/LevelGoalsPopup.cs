@@ -61,15 +61,6 @@ public class LevelGoalsPopup : Popup, ILevelGoalsPopup
         };
     }
 
-    public static int GoalAmount(LevelGoal goal) => goal switch
-    {
-        CollectBubblesGoal g => g.Amount,
-        CollectRandomBubblesGoal g => g.Amount,
-        CollectCollectablesGoal g => g.Amount,
-        CollectLeavesGoal g => g.Amount,
-        _ => 0,
-    };
-
     public void SetGoals(LevelInfo levelInfo)
     {
         ArgumentNullException.ThrowIfNull(levelInfo);
@@ -86,7 +77,7 @@ public class LevelGoalsPopup : Popup, ILevelGoalsPopup
             {
                 row.SetParent(goalGroup, worldPositionStays: false);
             }
-            row.GetComponent<GoalItem>()?.Initialize(GoalSprite(goal, colors, ColorBubbleSprites, CollectableBubbleSprites, LeafSprite), GoalAmount(goal));
+            row.GetComponent<GoalItem>()?.Initialize(GoalSprite(goal, colors, ColorBubbleSprites, CollectableBubbleSprites, LeafSprite), goal.Amount);
         }
     }
 

@@ -53,7 +53,6 @@ public class PausePopup : Popup
     {
         if (GetComponent<ScreenTransition>() is { } transition)
         {
-            transition.Scene = FlowScenes.Resolve(Scenes, transition.Scene, Log);
             transition.PerformTransition();
         }
     }

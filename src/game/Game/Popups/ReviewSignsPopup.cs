@@ -41,9 +41,6 @@ public class ReviewSignsPopup : Popup
     /// <summary>The page shown.</summary>
     public int currentVid { get; set; }
 
-    /// <summary>Where home leads while a scene it names is not part of the game yet.</summary>
-    public string HomeFallbackScene { get; set; } = SceneNames.Start;
-
     /// <summary>The clip at "Tolvane/" + <paramref name="sign"/>; null when there is none.</summary>
     public VideoClip? GetSignClip(string sign) => SignVideos.FindClip(Host, sign);
 
@@ -102,11 +99,6 @@ public class ReviewSignsPopup : Popup
             (2, false) => LevelTwoTutorialScene,
             _ => MainMenuScene,
         };
-        if (!Scenes.IsRegistered(target))
-        {
-            Log.Warning($"[ReviewSignsPopup] Scene \"{target}\" is not in this build; going to \"{HomeFallbackScene}\"");
-            target = HomeFallbackScene;
-        }
         Scenes.LoadScene(target);
     }
 

@@ -85,7 +85,7 @@ public class StartGamePopup : Popup
                 row.SetParent(goalGroup, worldPositionStays: false);
             }
             var sprite = LevelGoalsPopup.GoalSprite(goal, colors, ColorBubbleSprites, CollectableBubbleSprites, LeafSprite);
-            row.GetComponent<GoalItem>()?.Initialize(sprite, LevelGoalsPopup.GoalAmount(goal));
+            row.GetComponent<GoalItem>()?.Initialize(sprite, goal.Amount);
         }
     }
 
@@ -94,7 +94,6 @@ public class StartGamePopup : Popup
         Prefs.SetInt(GameScreen.LastSelectedLevelKey, numLevel);
         if (GetComponent<ScreenTransition>() is { } transition)
         {
-            transition.Scene = FlowScenes.Resolve(Scenes, transition.Scene, Log);
             transition.PerformTransition();
         }
     }

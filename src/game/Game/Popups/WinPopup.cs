@@ -99,7 +99,7 @@ public class WinPopup : EndGamePopup, IWinPopup
         {
             Prefs.SetInt(GameScreen.LastSelectedLevelKey, next);
         }
-        Scenes.LoadScene(FlowScenes.Resolve(Scenes, scene, Log));
+        Scenes.LoadScene(scene);
     }
 
     protected override void Start()

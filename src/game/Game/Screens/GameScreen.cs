@@ -64,7 +64,7 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
     public int LevelNum { get; set; } = 1;
 
     /// <summary>Where a level without a valid definition sends the player back to.</summary>
-    public string FallbackScene { get; set; } = SceneNames.Start;
+    public string FallbackScene { get; set; } = SceneNames.MainMenu;
 
     public GameConfiguration? GameConfig { get; set; }
 

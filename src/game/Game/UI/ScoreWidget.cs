@@ -21,15 +21,20 @@ public class ScoreWidget : Component
     private bool star2Achieved;
     private bool star3Achieved;
 
+    [Required]
     public TextLabel? scoreText { get; set; }
 
     /// <summary>A filled image; its fill amount is the bar.</summary>
+    [Required]
     public Image? progressBarImage { get; set; }
 
+    [Required]
     public ScoreStarWidget? star1Image { get; set; }
 
+    [Required]
     public ScoreStarWidget? star2Image { get; set; }
 
+    [Required]
     public ScoreStarWidget? star3Image { get; set; }
 
     public StarBurst? star1Particles { get; set; }

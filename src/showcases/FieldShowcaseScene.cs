@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quendal.App;
 using Quendal.App.Components;
 using Quendal.App.Composition;
 using Quendal.App.Templates;
@@ -10,7 +11,7 @@ using Quendal.Runtime.Rendering;
 using Quendal.Runtime.Scenes;
 using Tovarel;
 
-namespace Quendal.App.Scenes;
+namespace Quendal.Showcases;
 
 /// <summary>
 /// "FieldShowcase": a field with every piece kind, made by the factory from the real templates and pools:

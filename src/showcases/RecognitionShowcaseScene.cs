@@ -3,7 +3,9 @@ using Camera;
 using Engine;
 using Model.Hands;
 using Preview;
+using Quendal.App;
 using Quendal.App.Composition;
+using Quendal.App.Scenes;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Hosting;
@@ -13,7 +15,7 @@ using Quendal.Runtime.Rendering;
 using Quendal.Runtime.Scenes;
 using Quendal.Runtime.UI;
 
-namespace Quendal.App.Scenes;
+namespace Quendal.Showcases;
 
 /// <summary>
 /// "RecognitionShowcase": the sign recognition on its own. The sample clip plays as the camera, the

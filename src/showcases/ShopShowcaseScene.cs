@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Quendal.App;
 using Quendal.App.Components;
 using Quendal.App.Composition;
 using Quendal.App.Kit;
@@ -13,7 +14,7 @@ using Quendal.Runtime.Scenes;
 using Quendal.Runtime.UI;
 using Tovarel;
 
-namespace Quendal.App.Scenes;
+namespace Quendal.Showcases;
 
 /// <summary>
 /// "ShopShowcase": the coin and lives header widgets over the real economy, and buttons that open every shop,

@@ -11,7 +11,7 @@ using Quendal.Runtime.UI;
 using Button = Quendal.Runtime.UI.Button;
 using Image = Quendal.Runtime.UI.Image;
 
-namespace Quendal.App.Scenes;
+namespace Quendal.Showcases;
 
 /// <summary>
 /// Every canvas widget and a UI document on one screen, for looking at the UI layer by eye: buttons

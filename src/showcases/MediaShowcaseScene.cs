@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quendal.App;
 using Quendal.App.Composition;
 using Quendal.Runtime.Animation;
 using Quendal.Runtime.Audio;
@@ -8,7 +9,7 @@ using Quendal.Runtime.Rendering;
 using Quendal.Runtime.Scenes;
 using Quendal.Runtime.Video;
 
-namespace Quendal.App.Scenes;
+namespace Quendal.Showcases;
 
 /// <summary>
 /// "MediaShowcase": the engine's media pieces in one place. A sample clip loops in a panel; a tap

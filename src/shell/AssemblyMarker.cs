@@ -1,1 +1,0 @@
-namespace Quendal; internal static class AssemblyMarker_shell { }
