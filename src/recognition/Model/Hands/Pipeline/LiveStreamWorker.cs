@@ -14,6 +14,7 @@ public sealed class LiveStreamWorker : IDisposable
     private readonly object gate = new();
     private readonly Log log;
     private readonly Thread worker;
+    private string? lastFailure;
     private bool busy;
     private bool closed;
 
@@ -129,7 +130,12 @@ public sealed class LiveStreamWorker : IDisposable
             catch (Exception e)
             {
                 // Nothing above this thread could catch it; an escaped exception would end the process.
-                log.Exception("Hand landmark result handler failed", e);
+                // A failure that repeats on every picture is logged once, not thirty times a second.
+                if (e.Message != lastFailure)
+                {
+                    lastFailure = e.Message;
+                    log.Exception("Hand landmark result handler failed", e);
+                }
             }
             finally
             {
