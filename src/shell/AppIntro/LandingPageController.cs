@@ -17,8 +17,8 @@ public class LandingPageController : Component
 {
     public const string CameraPermission = PermissionService.Camera;
     public const string FirstTimeKey = "FirstTime";
-    public const string OnboardingScene = "Onboarding";
-    public const string MainMenuScene = "MainMenu";
+    public const string OnboardingScene = SceneNames.Onboarding;
+    public const string MainMenuScene = SceneNames.MainMenu;
 
     public const string AlreadyGrantedLine = "[CameraPermission] Android: already granted.";
     public const string GrantedLine = "[CameraPermission] Android: granted.";

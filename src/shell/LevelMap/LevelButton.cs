@@ -20,7 +20,7 @@ public class LevelButton : Component
     public const string NextLevelKey = GameLogic.NextLevelKey;
     public const string LevelStarsKeyPrefix = GameScreen.LevelStarsKeyPrefix;
     public const string LastSelectedLevelKey = GameScreen.LastSelectedLevelKey;
-    public const string TutorialScene = "QuendalHowToPlay";
+    public const string TutorialScene = SceneNames.HowToPlay;
     public const string RecognitionTutorialScene = FlowScenes.RecognitionTutorial;
     public const string PracticeScene = FlowScenes.LevelPractice;
 

@@ -20,10 +20,10 @@ public class NavBarController : Component
     public const string StoriesTab = "stories";
     public const string QuizTab = "quiz";
 
-    public const string LevelSelectScene = "LevelSelect";
-    public const string DictionaryScene = "Dictionary";
-    public const string StoriesScene = "Stories";
-    public const string QuizScene = "Quiz";
+    public const string LevelSelectScene = SceneNames.LevelSelect;
+    public const string DictionaryScene = SceneNames.Dictionary;
+    public const string StoriesScene = SceneNames.Stories;
+    public const string QuizScene = SceneNames.Quiz;
 
     // The last operation asked for per tab scene while it is under way: true a load, false an unload.
     private readonly Dictionary<string, (SceneOperation Op, bool Load)> underWay = new(StringComparer.Ordinal);

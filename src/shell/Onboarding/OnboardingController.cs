@@ -1,5 +1,6 @@
 using Quendal.Runtime.Core;
 using Quendal.Runtime.UI;
+using Tovarel;
 
 /// <summary>
 /// The first-run pager: authored pages side by side in one horizontal scroll view; the left and right
@@ -11,8 +12,8 @@ using Quendal.Runtime.UI;
 /// </remarks>
 public class OnboardingController : Component
 {
-    public const string HowToPlayScene = "QuendalHowToPlay";
-    public const string MainMenuScene = "MainMenu";
+    public const string HowToPlayScene = SceneNames.HowToPlay;
+    public const string MainMenuScene = SceneNames.MainMenu;
     public const string FirstTimeKey = "FirstTime";
 
     /// <summary>Positions closer than this to the target count as there.</summary>

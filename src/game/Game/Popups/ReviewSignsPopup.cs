@@ -17,8 +17,8 @@ using Tovarel;
 public class ReviewSignsPopup : Popup
 {
     public const string GameSceneName = SceneNames.GameScreen;
-    public const string LevelOneTutorialScene = "QuendalHowToPlay";
-    public const string LevelTwoTutorialScene = "QuendalAIHowToPlay";
+    public const string LevelOneTutorialScene = SceneNames.HowToPlay;
+    public const string LevelTwoTutorialScene = SceneNames.RecognitionTutorial;
     public const string MainMenuScene = SceneNames.MainMenu;
 
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
