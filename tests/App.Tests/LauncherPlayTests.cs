@@ -15,14 +15,15 @@ namespace Quendal.App.Tests;
 [Collection("Host")]
 public sealed class LauncherPlayTests
 {
-    private static HeadlessHost Open(int level, string? cameraClip = null, string? handTrack = null)
+    /// <summary>The game scene of a level in touch mode; a camera clip (an asset, or a file by its full path) plays as the camera.</summary>
+    internal static HeadlessHost Open(int level, string? cameraClip = null, string? handTrack = null)
     {
         var h = new HeadlessHost();
         AppComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
         if (cameraClip is not null)
         {
             // As --camera-file does: the recorded clip plays as the camera.
-            OpenCvCameras.Install(h.Host, h.Host.Assets.FilePath(cameraClip));
+            OpenCvCameras.Install(h.Host, Path.IsPathRooted(cameraClip) ? cameraClip : h.Host.Assets.FilePath(cameraClip));
         }
         if (handTrack is not null)
         {
@@ -44,7 +45,7 @@ public sealed class LauncherPlayTests
         where T : class => h.Host.Find(name)!.GetComponent<T>()!;
 
     /// <summary>Presses on empty space just above the launcher, drags to a world point and lets go.</summary>
-    private static void AimAndRelease(HeadlessHost h, Vector2 from, Vector2 target)
+    internal static void AimAndRelease(HeadlessHost h, Vector2 from, Vector2 target)
     {
         h.Input.Press(h.WorldToScreen(from + new Vector2(0f, 1.2f)));
         h.Step();

@@ -103,17 +103,11 @@ public sealed class RealDetectorPlayTests : IDisposable
         var target = SignTargets.Load(AssetsRoot).Single(t => t.Label == word);
         var clip = MakeClip(target);
 
-        var h = new HeadlessHost();
-        AppComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
-        OpenCvCameras.Install(h.Host, clip);
-        h.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, 2);
-        h.Host.Prefs.SetInt(GameScreen.ButtonControlsKey, 0);
-        h.Host.Scenes.LoadNow(GameScreenScene.SceneName);
+        var h = LauncherPlayTests.Open(2, clip);
         h.Clock.StepSeconds = 1.0 / 60;
         var screen = h.Host.Find(GameScreen.ObjectName)!.GetComponent<GameScreen>()!;
         var launcher = h.Host.Find(GameScreenLauncherPart.LauncherName)!.GetComponent<PlayerBubbles>()!;
         var engine = launcher.engine!;
-        h.Step();
         Assert.Equal(GameScreenLauncherPart.HandModelPath, engine.mediapipeGraph);
         Assert.True(engine.posePredictor is not null, string.Join("\n", h.Log.Lines));
         var detector = Assert.IsType<MediapipeHandLandmarker>(engine.posePredictor!.Landmarker);
@@ -136,7 +130,7 @@ public sealed class RealDetectorPlayTests : IDisposable
         var level = screen.LevelInfo!;
         var colour = level.AvailableColors![level.LevelSigns!.IndexOf(word)];
         var from = launcher.PivotPosition;
-        AimAndRelease(h, from, from + new Vector2(0.5f, 6f));
+        LauncherPlayTests.AimAndRelease(h, from, from + new Vector2(0.5f, 6f));
 
         Assert.Contains(word, h.Log.Lines);
         var shot = Assert.IsType<ColorBubble>(launcher.LastShotBubble);
@@ -170,15 +164,5 @@ public sealed class RealDetectorPlayTests : IDisposable
         Assert.Contains("[GameScreen] The hand-landmark models are not installed (scripts/setup fetches them): signs cannot be recognised in this level", h.Log.Lines);
         Assert.Equal(GameScreenLauncherPart.RecognitionOffCaption, h.Host.Find("Caption")!.GetComponent<Quendal.Runtime.UI.TextLabel>()!.Text);
         Assert.DoesNotContain(h.Log.Entries, e => e.Level >= Quendal.Runtime.Logging.LogLevel.Error);
-    }
-
-    private static void AimAndRelease(HeadlessHost h, Vector2 from, Vector2 target)
-    {
-        h.Input.Press(h.WorldToScreen(from + new Vector2(0f, 1.2f)));
-        h.Step();
-        h.Input.MoveTo(h.WorldToScreen(target));
-        h.Step(2);
-        h.Input.Release();
-        h.Step();
     }
 }

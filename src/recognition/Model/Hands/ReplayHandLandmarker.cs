@@ -22,8 +22,7 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     private readonly List<Category> categories = new(1);
     private readonly object gate = new();
     private readonly LiveStreamWorker? worker;
-    private long lastTimestamp = long.MinValue;
-    private long firstTimestamp = long.MinValue;
+    private readonly IncreasingTimestamps timestamps = new();
     private int imagesSeen;
     private bool closed;
 
@@ -64,7 +63,7 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     public HandLandmarkerResult Detect(DetectorImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        RequireMode(RunningMode.IMAGE, nameof(Detect));
+        options.RequireMode(RunningMode.IMAGE, nameof(Detect));
         lock (gate)
         {
             ThrowIfClosed();
@@ -76,11 +75,11 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     public HandLandmarkerResult DetectForVideo(DetectorImage image, long timestampMillisec)
     {
         ArgumentNullException.ThrowIfNull(image);
-        RequireMode(RunningMode.VIDEO, nameof(DetectForVideo));
+        options.RequireMode(RunningMode.VIDEO, nameof(DetectForVideo));
         lock (gate)
         {
             ThrowIfClosed();
-            Fill(track.IndexAt(Accept(timestampMillisec)));
+            Fill(track.IndexAt(timestamps.Accept(timestampMillisec)));
             return result;
         }
     }
@@ -88,11 +87,11 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     public void DetectAsync(DetectorImage image, long timestampMillisec)
     {
         ArgumentNullException.ThrowIfNull(image);
-        RequireMode(RunningMode.LIVE_STREAM, nameof(DetectAsync));
+        options.RequireMode(RunningMode.LIVE_STREAM, nameof(DetectAsync));
         lock (gate)
         {
             ThrowIfClosed();
-            Accept(timestampMillisec);
+            timestamps.Accept(timestampMillisec);
         }
         worker!.Enqueue(image, timestampMillisec);
     }
@@ -115,30 +114,7 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
 
     public void Dispose() => Close();
 
-    private void RequireMode(RunningMode mode, string call)
-    {
-        if (options.RunningMode != mode)
-        {
-            throw new InvalidOperationException($"{call} belongs to {mode} mode; this hand landmarker runs in {options.RunningMode} mode");
-        }
-    }
-
     private void ThrowIfClosed() => ObjectDisposedException.ThrowIf(closed, this);
-
-    /// <summary>Checks and records a time stamp; returns the time since the first one.</summary>
-    private long Accept(long timestamp)
-    {
-        if (timestamp <= lastTimestamp)
-        {
-            throw new ArgumentException($"Input timestamp must be monotonically increasing: {timestamp} ms came after {lastTimestamp} ms");
-        }
-        lastTimestamp = timestamp;
-        if (firstTimestamp == long.MinValue)
-        {
-            firstTimestamp = timestamp;
-        }
-        return timestamp - firstTimestamp;
-    }
 
     private void Deliver(DetectorImage image, long timestamp)
     {
@@ -149,7 +125,7 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
         long first;
         lock (gate)
         {
-            first = firstTimestamp;
+            first = timestamps.First;
         }
         Fill(track.IndexAt(timestamp - first));
         options.ResultCallback!(result, image, timestamp);

@@ -21,7 +21,7 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
     // The pipeline: one frame at a time.
     private readonly object work = new();
     private readonly LiveStreamWorker? worker;
-    private long lastTimestamp = long.MinValue;
+    private readonly IncreasingTimestamps timestamps = new();
     private bool closed;
 
     public MediapipeHandLandmarker(HandLandmarkPipeline pipeline, HandLandmarkerOptions options)
@@ -54,7 +54,7 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
     public HandLandmarkerResult Detect(DetectorImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        RequireMode(RunningMode.IMAGE, nameof(Detect));
+        options.RequireMode(RunningMode.IMAGE, nameof(Detect));
         lock (work)
         {
             ObjectDisposedException.ThrowIf(IsClosed, this);
@@ -66,7 +66,7 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
     public HandLandmarkerResult DetectForVideo(DetectorImage image, long timestampMillisec)
     {
         ArgumentNullException.ThrowIfNull(image);
-        RequireMode(RunningMode.VIDEO, nameof(DetectForVideo));
+        options.RequireMode(RunningMode.VIDEO, nameof(DetectForVideo));
         lock (work)
         {
             Accept(timestampMillisec);
@@ -78,7 +78,7 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
     public void DetectAsync(DetectorImage image, long timestampMillisec)
     {
         ArgumentNullException.ThrowIfNull(image);
-        RequireMode(RunningMode.LIVE_STREAM, nameof(DetectAsync));
+        options.RequireMode(RunningMode.LIVE_STREAM, nameof(DetectAsync));
         Accept(timestampMillisec);
         worker!.Enqueue(image, timestampMillisec);
     }
@@ -130,25 +130,13 @@ public sealed class MediapipeHandLandmarker : IHandLandmarker
         options.ResultCallback!(result, image, timestamp);
     }
 
-    private void RequireMode(RunningMode mode, string call)
-    {
-        if (options.RunningMode != mode)
-        {
-            throw new InvalidOperationException($"{call} belongs to {mode} mode; this hand landmarker runs in {options.RunningMode} mode");
-        }
-    }
-
     /// <summary>Checks that the detector is open and the time stamp increases, and records it.</summary>
     private void Accept(long timestamp)
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(closed, this);
-            if (timestamp <= lastTimestamp)
-            {
-                throw new ArgumentException($"Input timestamp must be monotonically increasing: {timestamp} ms came after {lastTimestamp} ms");
-            }
-            lastTimestamp = timestamp;
+            timestamps.Accept(timestamp);
         }
     }
 }
