@@ -162,6 +162,11 @@ public static class GameScreenLauncherPart
             }
             return;
         }
+        if (preview is not null)
+        {
+            // Learners see themselves as in a mirror, as the placeholder sign clips show the hand.
+            preview.UvRect = new RectF(1f, 0f, -1f, 1f);
+        }
         var recognition = host.CreateObject(RecognitionName);
         var camera = recognition.AddComponent<StreamCamera>();
         var painter = recognition.AddComponent<KirvoMpHandPreviewPainter>(p =>
