@@ -19,7 +19,7 @@ internal static class OutputPlanner
         var wanted = outputs is null ? [graph.Outputs[0]] : outputs.Select(n => Find(graph, n, model)).ToArray();
         var plans = wanted.Select(t => PlanOne(graph, t, model)).ToArray();
         var fixedLayers = plans.Where(p => p.Bias is not null).Select(p => p.Layer).ToHashSet(StringComparer.Ordinal);
-        foreach (var op in graph.Operators)
+        foreach (var op in Upstream(graph, wanted))
         {
             if (op.Code == BuiltinOperator.FullyConnected && HasBias(op) && !fixedLayers.Contains(graph.Tensors[op.Outputs[0]].Name))
             {
@@ -27,6 +27,24 @@ internal static class OutputPlanner
             }
         }
         return plans;
+    }
+
+    /// <summary>The operators the given tensors are computed from.</summary>
+    private static IEnumerable<TfLiteOperator> Upstream(TfLiteGraph graph, IEnumerable<int> tensors)
+    {
+        var seen = new HashSet<TfLiteOperator>();
+        var open = new Stack<int>(tensors);
+        while (open.Count > 0)
+        {
+            if (graph.Producer(open.Pop()) is { } op && seen.Add(op))
+            {
+                foreach (var input in op.Inputs.Where(i => i >= 0))
+                {
+                    open.Push(input);
+                }
+            }
+        }
+        return seen;
     }
 
     private static int Find(TfLiteGraph graph, string name, string model)

@@ -50,8 +50,8 @@ public sealed class HandLandmarkPipeline : IDisposable
         this.palm = palm ?? throw new ArgumentNullException(nameof(palm));
         this.landmarks = landmarks ?? throw new ArgumentNullException(nameof(landmarks));
         this.options = options ?? throw new ArgumentNullException(nameof(options));
-        Check(palm, "palm-detection", PalmInputSize, palmOutputs);
-        Check(landmarks, "hand-landmark", LandmarkInputSize, landmarkOutputs);
+        CheckPalmModel(palm);
+        CheckLandmarkModel(landmarks);
         slotPoints = Enumerable.Range(0, options.NumHands).Select(_ => new List<NormalizedLandmark>(Points)).ToArray();
         slotWorld = Enumerable.Range(0, options.NumHands).Select(_ => new List<Landmark>(Points)).ToArray();
         slotCategories = Enumerable.Range(0, options.NumHands).Select(_ => new List<Category>(2)).ToArray();
@@ -123,16 +123,24 @@ public sealed class HandLandmarkPipeline : IDisposable
         landmarks.Dispose();
     }
 
-    private static void Check(IModelRunner runner, string what, int size, float[][] outputs)
+    /// <summary>Throws <see cref="ArgumentException"/> unless the runner takes and gives what palm detection does.</summary>
+    public static void CheckPalmModel(IModelRunner runner) =>
+        Check(runner, "palm-detection", PalmInputSize, [PalmAnchors.Count * PalmDecoder.ValuesPerRow, PalmAnchors.Count]);
+
+    /// <summary>Throws <see cref="ArgumentException"/> unless the runner takes and gives what the landmark model does.</summary>
+    public static void CheckLandmarkModel(IModelRunner runner) =>
+        Check(runner, "hand-landmark", LandmarkInputSize, [Points * 3, 1, 1, Points * 3]);
+
+    private static void Check(IModelRunner runner, string what, int size, int[] outputs)
     {
         if (runner.InputLength != size * size * 3)
         {
             throw new ArgumentException($"The {what} model takes {runner.InputLength} values, not a {size} × {size} RGB picture");
         }
         var lengths = runner.OutputLengths;
-        if (lengths.Count != outputs.Length || !lengths.SequenceEqual(outputs.Select(o => o.Length)))
+        if (!lengths.SequenceEqual(outputs))
         {
-            throw new ArgumentException($"The {what} model gives outputs of [{string.Join(", ", lengths)}] values, not [{string.Join(", ", outputs.Select(o => o.Length))}]");
+            throw new ArgumentException($"The {what} model gives outputs of [{string.Join(", ", lengths)}] values, not [{string.Join(", ", outputs)}]");
         }
     }
 

@@ -44,6 +44,36 @@ public static class ImageSampler
             var y = (t.C * 0.5f) + (t.D * (v + 0.5f)) + t.Ty - 0.5f;
             for (var u = 0; u < width; u++, x += t.A, y += t.C, o += 3)
             {
+                // Most of a crop lies inside the picture: four taps without border checks.
+                if (x >= 0 && y >= 0 && x < w - 1 && y < h - 1)
+                {
+                    var ix = (int)x;
+                    var iy = (int)y;
+                    var ax = x - ix;
+                    var ay = y - iy;
+                    var p00 = (iy * stride) + (ix * bpp);
+                    var p10 = p00 + stride;
+                    float w00 = (1 - ax) * (1 - ay), w01 = ax * (1 - ay), w10 = (1 - ax) * ay, w11 = ax * ay;
+                    if (a < 0)
+                    {
+                        w00 *= inv;
+                        w01 *= inv;
+                        w10 *= inv;
+                        w11 *= inv;
+                    }
+                    else
+                    {
+                        // Composited onto black: colour times coverage.
+                        w00 *= pixels[p00 + a] * inv2;
+                        w01 *= pixels[p00 + bpp + a] * inv2;
+                        w10 *= pixels[p10 + a] * inv2;
+                        w11 *= pixels[p10 + bpp + a] * inv2;
+                    }
+                    nhwc[o] = (pixels[p00 + r] * w00) + (pixels[p00 + bpp + r] * w01) + (pixels[p10 + r] * w10) + (pixels[p10 + bpp + r] * w11);
+                    nhwc[o + 1] = (pixels[p00 + g] * w00) + (pixels[p00 + bpp + g] * w01) + (pixels[p10 + g] * w10) + (pixels[p10 + bpp + g] * w11);
+                    nhwc[o + 2] = (pixels[p00 + b] * w00) + (pixels[p00 + bpp + b] * w01) + (pixels[p10 + b] * w10) + (pixels[p10 + bpp + b] * w11);
+                    continue;
+                }
                 var x0 = (int)MathF.Floor(x);
                 var y0 = (int)MathF.Floor(y);
                 var fx = x - x0;

@@ -51,7 +51,9 @@ public sealed class MediapipeHandLandmarkerFactory : IHandLandmarkerFactory
         try
         {
             palm = Load(factory, models.PalmModel(Variant), $"palm_detection_{suffix}", HandLandmarkPipeline.PalmOutputs);
+            HandLandmarkPipeline.CheckPalmModel(palm);
             landmarks = Load(factory, models.LandmarkModel(Variant), $"hand_landmark_{suffix}", HandLandmarkPipeline.LandmarkOutputs);
+            HandLandmarkPipeline.CheckLandmarkModel(landmarks);
             return new MediapipeHandLandmarker(new HandLandmarkPipeline(palm, landmarks, options), options);
         }
         catch (Exception e) when (e is InferenceException or ArgumentException)
