@@ -129,6 +129,18 @@ public sealed class ShellScreensTests
         Assert.Null(sign.Host.FindObjectOfType<CameraPermissionNotice>());
     }
 
+    [Fact]
+    public void Resetting_the_progress_leaves_the_camera_answer_alone()
+    {
+        var h = Open(Boot("--camera-permission", "granted"), SceneNames.MainMenu);
+        h.Host.Prefs.SetInt(LevelButton.NextLevelKey, 5);
+        Tap(h, MainMenuScene.SettingsButtonName);
+        h.Host.FindObjectOfType<SettingsPopup>()!.OnResetProgressButtonPressed();
+        h.Host.Quit();
+        Assert.Equal(0, h.Host.Prefs.GetInt(LevelButton.NextLevelKey));
+        Assert.Equal(PermissionState.Granted, Permissions(Boot()).GetState(PermissionService.Camera));
+    }
+
     [Theory]
     [InlineData("BuyCoinsWidget", typeof(BuyCoinsPopup))]
     [InlineData("BuyLivesWidget", typeof(BuyLivesPopup))]
