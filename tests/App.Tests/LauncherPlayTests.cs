@@ -137,6 +137,8 @@ public sealed class LauncherPlayTests
         var launcher = Find<PlayerBubbles>(h, GameScreenLauncherPart.LauncherName);
         var engine = launcher.engine!;
         Assert.Equal("Samples/Tracks/cat", engine.mediapipeGraph);
+        // The camera panel shows the picture mirrored, as the sign clips show the hand.
+        Assert.True(launcher.handPreview!.screen!.UvRect.Width < 0f);
         h.Clock.StepSeconds = 0.02;
 
         // The detector answers on its own thread: give it real time as well as game time.

@@ -161,6 +161,11 @@ public static class GameScreenLauncherPart
             host.Log.Warning("[GameScreen] No hand-landmark model for this camera: signs cannot be recognised in this level");
             return;
         }
+        if (preview is not null)
+        {
+            // Learners see themselves as in a mirror, as the placeholder sign clips show the hand.
+            preview.UvRect = new RectF(1f, 0f, -1f, 1f);
+        }
         var recognition = host.CreateObject(RecognitionName);
         var camera = recognition.AddComponent<StreamCamera>();
         var painter = recognition.AddComponent<KirvoMpHandPreviewPainter>(p =>

@@ -61,7 +61,7 @@ public sealed class LandingScreenScene : IAppScene
         hint.SetActive(false);
 
         // Along the bottom, below the hint's place, a string of word bubbles drifts by.
-        WordBubblePart.Band(safe, WordBandName, Spot.Band(Anchor.Bottom, 184f).Moved(0f, 14f), 150f);
+        WordBubblePart.Band(safe, WordBandName, Spot.Band(Anchor.Bottom, 164f).Moved(0f, 4f), 136f);
 
         // The landing page raises the outcome; what it shows is the scene's.
         controller.OnPermissionGranted.AddListener(() => Show(hint, false));
