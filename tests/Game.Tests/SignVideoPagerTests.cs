@@ -84,6 +84,8 @@ public class SignVideoPagerTests
 
         page.ProgressVideo();
         Assert.False(surface.IsShowing);
+        // A clip's file opens on its decoder's thread: let this one open before paging back.
+        Assert.True(kit.Headless.RunUntilReal(() => kit.Decoders.Opened.Count == 2), "the second page's clip opens");
         page.RegressVideo();
 
         Assert.Equal("Tolvane/apple", page.video.ClipPath);

@@ -2,6 +2,8 @@ using Camera;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Media;
+using Quendal.Runtime.Platform;
+using Quendal.Runtime.Prefs;
 
 namespace Recognition.Tests;
 
@@ -72,6 +74,26 @@ public sealed class StreamCameraTests
         rig.Cameras.Add("Integrated Camera", true, o => o.AutoFrameRate = 10);
         rig.Headless.Step(12);
         Assert.Equal(["Camera not connected", "Camera \"Integrated Camera\" started"], rig.Lines);
+        Assert.NotEmpty(rig.Frames);
+    }
+
+    [Fact]
+    public void WhileTheCameraIsNotAllowedNoneIsOpenedAndOnceAllowedItStartsAtTheNextTry()
+    {
+        var rig = new Rig(new FakeCameraProvider().Add("Integrated Camera", true, o => o.AutoFrameRate = 10));
+        var permissions = new PermissionService(rig.Headless.Host, new MemoryPreferenceStorage());
+        permissions.SetState(PermissionService.Camera, PermissionState.Denied);
+        rig.Headless.Host.SetService(permissions);
+
+        rig.Camera.Poll();
+        rig.Headless.Step(25);
+        Assert.Null(rig.Camera.webCamTexture);
+        Assert.Empty(rig.Frames);
+        Assert.Equal([StreamCamera.NotAllowedText], rig.Lines.Where(l => !l.StartsWith("[Permissions]", StringComparison.Ordinal)));
+
+        permissions.SetState(PermissionService.Camera, PermissionState.Granted);
+        rig.Headless.Step(12);
+        Assert.Contains("Camera \"Integrated Camera\" started", rig.Lines);
         Assert.NotEmpty(rig.Frames);
     }
 

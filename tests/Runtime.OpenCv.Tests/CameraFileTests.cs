@@ -111,15 +111,22 @@ public sealed class CameraFileTests : IDisposable
         Assert.Throws<CameraException>(() => broken.Open("Other", 1280, 720, 30, time));
     }
 
-    [Fact]
-    public void TheSampleClipMatchesItsTrack()
+    /// <summary>The sample clip "Samples/Tracks/cat-camera" as a camera on a host stepping at 30 frames a second, playing.</summary>
+    private static FileCameraDevice SampleCamera(out HeadlessHost headless)
     {
         var store = new Assets.AssetStore(new Assets.FolderAssetSource(Assets.FolderAssetSource.FindDefaultRoot()));
         var provider = new FileCameraProvider(store.FilePath("Samples/Tracks/cat-camera")!);
-        var headless = new HeadlessHost();
+        headless = new HeadlessHost();
         headless.Clock.StepSeconds = 1.0 / 30;
-        using var camera = (FileCameraDevice)provider.Open(provider.Info.Name, 1280, 720, 30, headless.Host.Time);
+        var camera = (FileCameraDevice)provider.Open(provider.Info.Name, 1280, 720, 30, headless.Host.Time);
         camera.Play();
+        return camera;
+    }
+
+    [Fact]
+    public void TheSampleClipMatchesItsTrack()
+    {
+        using var camera = SampleCamera(out var headless);
         headless.Step(3);
         Assert.True(camera.DidUpdateThisFrame);
         Assert.Equal((640, 360, 30.0), (camera.ClipWidth, camera.ClipHeight, camera.FrameRate));
@@ -134,12 +141,7 @@ public sealed class CameraFileTests : IDisposable
         // so the fewest seen over a few frames is what counts.
         static int DecoderThreads() => Directory.GetDirectories("/proc/self/task")
             .Count(task => File.Exists(Path.Combine(task, "comm")) && File.ReadAllText(Path.Combine(task, "comm")).StartsWith("av:", StringComparison.Ordinal));
-        var store = new Assets.AssetStore(new Assets.FolderAssetSource(Assets.FolderAssetSource.FindDefaultRoot()));
-        var provider = new FileCameraProvider(store.FilePath("Samples/Tracks/cat-camera")!);
-        var headless = new HeadlessHost();
-        headless.Clock.StepSeconds = 1.0 / 30;
-        using var camera = (FileCameraDevice)provider.Open(provider.Info.Name, 1280, 720, 30, headless.Host.Time);
-        camera.Play();
+        using var camera = SampleCamera(out var headless);
         var seen = new List<int>();
         for (var i = 0; i < 5; i++)
         {

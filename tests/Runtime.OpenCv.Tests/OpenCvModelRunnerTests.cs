@@ -63,7 +63,7 @@ public class OpenCvModelRunnerTests
     }
 
     [Fact]
-    public void OpenCvDropsAFullyConnectedBiasWhichIsWhyModelsCarryItInAnAdd()
+    public void ADenseBiasThatOpenCvDropsIsAddedBackAndABiasCarriedInAnAddIsKept()
     {
         // The same layer twice: bias as the third FULLY_CONNECTED input, and as a following ADD.
         var weights = new float[] { 1, 0, 0, 1 };
@@ -90,7 +90,7 @@ public class OpenCvModelRunnerTests
             r.Invoke(input, viaAdd);
         }
 
-        Assert.Equal([1f, 2f], viaInline);
+        Assert.Equal([11f, 22f], viaInline);
         Assert.Equal([11f, 22f], viaAdd);
         Assert.Equal([11f, 22f], new ReferenceEvaluator(inlineBias).Run(input));
     }

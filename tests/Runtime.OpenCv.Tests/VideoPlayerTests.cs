@@ -127,6 +127,39 @@ public class VideoPlayerTests
     }
 
     [Fact]
+    public void Opening_in_the_background_leaves_the_file_to_the_decoder_thread_and_shows_the_clip_once_open()
+    {
+        var opener = new ThreadRecordingDecoders(new OpenCvVideoDecoderFactory());
+        var player = Player();
+        player.DecoderFactory = opener;
+        player.OpenInBackground = true;
+        var prepared = 0;
+        player.Prepared += _ => prepared++;
+        opener.Hold.Reset();
+
+        player.Play();
+        // The open waits on the decoder's thread; the frames go on meanwhile, with nothing shown.
+        host.Step(5);
+        Assert.Equal((0, -1L, false), (prepared, player.Frame, player.IsPrepared));
+        Assert.True(player.IsPlaying);
+        opener.Hold.Set();
+        Assert.True(host.RunUntilReal(() => player.Frame >= 0), "the first frame shows once the file is open");
+        Assert.Equal(1, prepared);
+        Assert.Equal((160, 120, 45L), (player.Texture!.Width, player.Texture.Height, player.FrameCount));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, Assert.Single(opener.Threads));
+
+        var errors = new List<string>();
+        player.ErrorReceived += (_, e) => errors.Add(e);
+        player.ClipPath = "Tolvane/broken";
+        player.Play();
+        Assert.True(host.RunUntilReal(() => !player.IsPlaying), "a clip that cannot be opened stops the player");
+        var line = Assert.Single(host.Log.Lines);
+        Assert.StartsWith("Video clip \"Tolvane/broken\" could not be opened: ", line);
+        Assert.Equal(new[] { line }, errors);
+        Assert.Equal(-1, player.Frame);
+    }
+
+    [Fact]
     public void Without_a_decoder_the_player_says_so_once()
     {
         var bare = new HeadlessHost(new FolderAssetSource(VideoTestClips.Root));
@@ -213,5 +246,20 @@ public class VideoPlayerTests
         var t = player.Texture!;
         var centre = (((t.Height / 2) * t.Width) + (t.Width / 2)) * 4;
         return VideoTestClips.FrameOfGrey(t.Pixels[centre + 1]);
+    }
+
+    /// <summary>Opens through another factory, noting the thread of each open; an open waits while <see cref="Hold"/> is reset.</summary>
+    private sealed class ThreadRecordingDecoders(IVideoDecoderFactory inner) : IVideoDecoderFactory
+    {
+        public ManualResetEventSlim Hold { get; } = new(true);
+
+        public System.Collections.Concurrent.ConcurrentQueue<int> Threads { get; } = new();
+
+        public IVideoDecoder Open(string filePath)
+        {
+            Threads.Enqueue(Environment.CurrentManagedThreadId);
+            Hold.Wait(TimeSpan.FromSeconds(30));
+            return inner.Open(filePath);
+        }
     }
 }

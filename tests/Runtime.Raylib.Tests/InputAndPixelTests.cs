@@ -34,6 +34,31 @@ public sealed class InputAndPixelTests
     }
 
     [Fact]
+    public void Clicks_gathered_by_one_slow_frame_reach_the_next_frames_one_each()
+    {
+        var t = new ButtonTracker();
+        t.ObservePresses(3);
+        Assert.Equal((false, true), t.Report(false));
+        Assert.Equal((false, true), t.Report(false));
+        Assert.Equal((false, true), t.Report(false));
+        Assert.Equal((false, false), t.Report(false));
+
+        // Held, then let go and clicked twice before the next frame: the release first, then the clicks.
+        t.ObservePresses(1);
+        Assert.Equal((true, false), t.Report(true));
+        t.ObservePresses(2);
+        Assert.Equal((false, false), t.Report(false));
+        Assert.Equal((false, true), t.Report(false));
+        Assert.Equal((false, true), t.Report(false));
+        Assert.Equal((false, false), t.Report(false));
+
+        // Clicks just before a press that is still held fold into it.
+        t.ObservePresses(3);
+        Assert.Equal((true, false), t.Report(true));
+        Assert.Equal((false, false), t.Report(false));
+    }
+
+    [Fact]
     public void Blue_green_red_pixels_become_red_green_blue()
     {
         byte[] bgra = [1, 2, 3, 4, 10, 20, 30, 40];

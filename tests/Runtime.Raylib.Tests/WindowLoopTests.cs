@@ -24,12 +24,13 @@ public sealed class WindowLoopTests
     public void Clicks_quicker_than_a_frame_all_reach_the_game()
     {
         using var loop = LoopRun.Start(window);
-        // Each click's press and release reach the window together, so both are dispatched by one poll.
+        // Each click's press and release reach the window together, so both are dispatched by one poll;
+        // on a loaded machine several may land between two frames, and each still counts.
         const int Clicks = 8;
         for (var i = 0; i < Clicks; i++)
         {
             loop.X.Click(loop.Left + 270, loop.Top + 480);
-            Thread.Sleep(60);
+            Thread.Sleep(i % 2 == 0 ? 0 : 40);
         }
         Assert.True(WaitFor(() => loop.Counter.Presses == Clicks), $"{loop.Counter.Presses} of {Clicks} clicks reached the game");
         Assert.True(WaitFor(() => loop.Counter.Releases == Clicks), $"{loop.Counter.Releases} of {Clicks} releases reached the game");

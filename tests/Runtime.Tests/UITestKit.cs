@@ -49,19 +49,6 @@ internal static class UITestKit
 
     /// <summary>Picture point of a canvas point given from the canvas centre, on a 1080 × 1920 picture.</summary>
     public static Vector2 Screen(float x, float y) => new(540f + x, 960f + y);
-
-    public static void Drag(this HeadlessHost hh, Vector2 from, Vector2 to, int steps = 5)
-    {
-        hh.Input.Press(from);
-        hh.Step();
-        for (var i = 1; i <= steps; i++)
-        {
-            hh.Input.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-            hh.Step();
-        }
-        hh.Input.Release();
-        hh.Step();
-    }
 }
 
 /// <summary>Records the drag events it receives.</summary>

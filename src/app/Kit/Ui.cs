@@ -316,6 +316,27 @@ public static class Ui
         return o;
     }
 
+    /// <summary>
+    /// A scroll view along one axis: a clipped viewport that takes drags anywhere on it, and its content pinned to
+    /// the start (the top, or the left when <paramref name="horizontal"/>), <paramref name="length"/> long along the
+    /// axis and as wide as the view across it. Build the rows on the returned view's <see cref="ScrollRect.Content"/>.
+    /// </summary>
+    public static ScrollRect ScrollView(SceneObject parent, string name, Spot at, float length, bool horizontal = false)
+    {
+        var view = Rect(parent, name, at).Object;
+        view.AddComponent<Image>(i => i.Color = Color.Clear);
+        view.AddComponent<RectMask>();
+        var content = Rect(view, "Content", horizontal
+            ? new Spot(Anchor.BottomLeft, Anchor.TopLeft, Anchor.Left, Vector2.Zero, new Vector2(length, 0f))
+            : new Spot(Anchor.TopLeft, Anchor.TopRight, Anchor.Top, Vector2.Zero, new Vector2(0f, length)));
+        return view.AddComponent<ScrollRect>(s =>
+        {
+            s.Content = content;
+            s.Horizontal = horizontal;
+            s.Vertical = !horizontal;
+        });
+    }
+
     /// <summary>The same rectangle pivoted on its centre, for a spot pinned to one point of its parent.</summary>
     private static Spot Centre(Spot at) =>
         at.AnchorMin != at.AnchorMax || at.Pivot == Anchor.Centre

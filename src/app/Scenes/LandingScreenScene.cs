@@ -23,6 +23,7 @@ public sealed class LandingScreenScene : IAppScene
     public const string PlayButtonName = "PlayButton";
     public const string CameraHintName = "CameraHint";
     public const string CameraSettingsButtonName = "CameraSettingsButton";
+    public const string WordBandName = "WordBand";
     public const string HintText = "The camera is off: sign levels need it to see your hands.";
 
     public string Name => SceneName;
@@ -58,6 +59,9 @@ public sealed class LandingScreenScene : IAppScene
         Ui.WideButton(hint, CameraSettingsButtonName, Spot.Centred(Anchor.Bottom, 0f, 40f, 460f, 90f), Ui.WhiteFace, "Camera settings",
             icon: "Sprites/UI/Icons/Camera", textColor: Palette.Primary, fontSize: 34f, onClick: controller.OpenAppSettings);
         hint.SetActive(false);
+
+        // Along the bottom, below the hint's place, a string of word bubbles drifts by.
+        WordBubblePart.Band(safe, WordBandName, Spot.Band(Anchor.Bottom, 164f).Moved(0f, 4f), 136f);
 
         // The landing page raises the outcome; what it shows is the scene's.
         controller.OnPermissionGranted.AddListener(() => Show(hint, false));

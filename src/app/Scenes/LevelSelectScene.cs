@@ -23,7 +23,7 @@ public sealed class LevelSelectScene : IAppScene
 
     public const float Spacing = 290f;
     public const float SwayX = 250f;
-    public const float BottomRoom = MainMenuScene.TabBarHeight + 170f;
+    public const float BottomRoom = MainMenuScene.TabBarHeight + 210f;
     public const float TopRoom = MainMenuScene.HeaderHeight + 260f;
     public const float SegmentHeight = 1920f;
 

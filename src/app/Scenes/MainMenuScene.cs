@@ -64,8 +64,8 @@ public sealed class MainMenuScene : IAppScene
         var header = Ui.Rect(safe, "Header", Spot.Band(Anchor.Top, HeaderHeight)).Object;
         Ui.Shape(header, "Strip", Spot.Fill(), Color.White.WithAlpha(0.55f), takesTaps: true);
         Place(host.Instantiate(TemplatePaths.BuyCoinsWidget, header), 64f);
-        Place(host.Instantiate(TemplatePaths.BuyLivesWidget, header), 478f);
-        Ui.RoundButton(header, SettingsButtonName, Spot.Centred(Anchor.Right, -78f, 0f, 116f, 122f), Ui.RoundWhiteFace, "Sprites/UI/Icons/Settings",
+        Place(host.Instantiate(TemplatePaths.BuyLivesWidget, header), 500f);
+        Ui.RoundButton(header, SettingsButtonName, Spot.Centred(Anchor.Right, -70f, 0f, 116f, 122f), Ui.RoundWhiteFace, "Sprites/UI/Icons/Settings",
             Palette.Primary, onClick: screen.OnSettingsButtonPressed);
     }
 

@@ -66,6 +66,17 @@ public static class TemplatePaths
 
     public static string CoverFx(CoverType type) => $"Fx/Cover/{type}";
 
+    // The document screens (UI templates): the dictionary's seven, numbered as its buttons open them, and the
+    // quiz tour's pages in order.
+    public static readonly IReadOnlyList<string> DictionaryScreens =
+    [
+        "UI/Dictionary/Index", "UI/Dictionary/Sign", "UI/Dictionary/Topics", "UI/Dictionary/Card",
+        "UI/Dictionary/Practice", "UI/Dictionary/Tips", "UI/Dictionary/Camera",
+    ];
+
+    public static readonly IReadOnlyList<string> QuizTourScreens =
+        ["UI/QuizTour/Welcome", "UI/QuizTour/Watch", "UI/QuizTour/Aim", "UI/QuizTour/Ready"];
+
     /// <summary>The path of the popup whose root component is <typeparamref name="T"/>: "Popups/WinPopup".</summary>
     public static string Popup<T>()
         where T : Popup => PopupFor(typeof(T));

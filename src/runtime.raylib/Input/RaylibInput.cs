@@ -30,7 +30,14 @@ public sealed class RaylibInput : IInputSource
     {
         for (var b = 0; b < buttons.Length; b++)
         {
-            buttons[b].Observe(Hooked ? WindowEventHooks.TakePresses(b) > 0 : Rl.IsMouseButtonPressed((MouseButton)b));
+            if (Hooked)
+            {
+                buttons[b].ObservePresses(WindowEventHooks.TakePresses(b));
+            }
+            else
+            {
+                buttons[b].Observe(Rl.IsMouseButtonPressed((MouseButton)b));
+            }
         }
         scroll += Hooked ? WindowEventHooks.TakeScroll() : Rl.GetMouseWheelMove();
         // The queues hold every press of the poll, also a key pressed and let go within it.

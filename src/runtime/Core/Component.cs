@@ -80,6 +80,9 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>The routines started on this component and not yet taken off the runner's list.</summary>
+    internal List<Routines.Routine>? OwnRoutines { get; set; }
+
     /// <summary>Added inside a construction whose hooks have not run yet.</summary>
     internal bool InConstruction { get; set; }
 

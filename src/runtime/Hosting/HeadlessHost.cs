@@ -112,6 +112,20 @@ public sealed class HeadlessHost
         Step(2);
     }
 
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> frames and releases (a drag).</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        Input.Press(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        Input.Release();
+        Step();
+    }
+
     /// <summary>Screen point of a world point through the main camera.</summary>
     public Vector2 WorldToScreen(Vector2 world) =>
         Host.MainCamera?.WorldToScreen(world) ?? throw new InvalidOperationException("No camera in the scene");

@@ -9,8 +9,7 @@ namespace Quendal.Runtime.Media;
 /// </summary>
 public sealed class RenderTargetPool
 {
-    private readonly object gate = new();
-    private readonly List<RenderTarget> free = new();
+    private readonly FreeList<RenderTarget> free = new();
     private int outstanding;
 
     /// <summary>The pool behind <see cref="RenderTarget.GetTemporary"/>.</summary>
@@ -19,16 +18,7 @@ public sealed class RenderTargetPool
     /// <summary>How many released targets are kept for reuse.</summary>
     public int MaxFree { get; set; } = 4;
 
-    public int FreeCount
-    {
-        get
-        {
-            lock (gate)
-            {
-                return free.Count;
-            }
-        }
-    }
+    public int FreeCount => free.Count;
 
     /// <summary>Targets handed out and not yet given back.</summary>
     public int InUseCount => Volatile.Read(ref outstanding);
@@ -36,25 +26,9 @@ public sealed class RenderTargetPool
     public RenderTarget Get(int width, int height)
     {
         MainThread.Ensure("Taking a temporary render target");
-        RenderTarget? found = null;
-        lock (gate)
-        {
-            // Newest first: the target just given back is the one most likely still warm.
-            for (var i = free.Count - 1; i >= 0; i--)
-            {
-                if (free[i].Width == width && free[i].Height == height)
-                {
-                    found = free[i];
-                    free.RemoveAt(i);
-                    break;
-                }
-            }
-            outstanding++;
-        }
-        if (found is null)
-        {
-            found = new RenderTarget(width, height, $"Temporary {width}x{height}") { Pool = this };
-        }
+        var found = free.TakeNewest(static (t, k) => t.Width == k.width && t.Height == k.height, (width, height))
+            ?? new RenderTarget(width, height, $"Temporary {width}x{height}") { Pool = this };
+        Interlocked.Increment(ref outstanding);
         found.IsFreeInPool = false;
         found.Create();
         return found;
@@ -68,37 +42,21 @@ public sealed class RenderTargetPool
         {
             throw new ArgumentException($"{target.Name} was not taken from this pool", nameof(target));
         }
-        RenderTarget? evicted = null;
-        lock (gate)
+        if (target.IsFreeInPool)
         {
-            if (target.IsFreeInPool)
-            {
-                // Released twice: the first release already gave it back.
-                return;
-            }
-            target.IsFreeInPool = true;
-            outstanding--;
-            free.Add(target);
-            if (free.Count > Math.Max(0, MaxFree))
-            {
-                evicted = free[0];
-                free.RemoveAt(0);
-            }
+            // Released twice: the first release already gave it back.
+            return;
         }
-        evicted?.Release();
+        target.IsFreeInPool = true;
+        Interlocked.Decrement(ref outstanding);
+        free.Add(target, MaxFree)?.Release();
     }
 
     /// <summary>Destroys every waiting target (scene teardown, tests).</summary>
     public void Clear()
     {
         MainThread.Ensure("Clearing the render target pool");
-        RenderTarget[] all;
-        lock (gate)
-        {
-            all = free.ToArray();
-            free.Clear();
-        }
-        foreach (var t in all)
+        foreach (var t in free.Clear())
         {
             t.Release();
         }

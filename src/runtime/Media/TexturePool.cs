@@ -12,29 +12,19 @@ namespace Quendal.Runtime.Media;
 /// Only a destroyed texture comes back, so one that is still owned (waiting for a detector, shown,
 /// or scheduled for deletion and not yet destroyed) is never handed out twice; one destroyed more
 /// than once is never handed out again. A texture handed out again keeps the pixels of its last
-/// use: its taker overwrites them. Beyond <see cref="MaxFree"/>
-/// waiting textures a destroyed one is let go. Main thread, like every texture's destruction.
+/// use: its taker overwrites them. Beyond <see cref="MaxFree"/> waiting textures a destroyed one is
+/// let go. Main thread, like every texture's destruction.
 /// </remarks>
 public sealed class TexturePool
 {
-    private readonly object gate = new();
-    private readonly List<Texture2D> free = new();
+    private readonly FreeList<Texture2D> free = new();
     private long made;
     private long reused;
 
     /// <summary>How many destroyed textures wait for reuse at most.</summary>
     public int MaxFree { get; set; } = 6;
 
-    public int FreeCount
-    {
-        get
-        {
-            lock (gate)
-            {
-                return free.Count;
-            }
-        }
-    }
+    public int FreeCount => free.Count;
 
     /// <summary>Textures made because none of the size waited.</summary>
     public long Made => Interlocked.Read(ref made);
@@ -45,58 +35,29 @@ public sealed class TexturePool
     /// <summary>A texture of this size and format that nobody owns: a destroyed one of the pool's, or a new one.</summary>
     public Texture2D Get(int width, int height, PixelFormat format = PixelFormat.Rgba32, string? name = null)
     {
-        Texture2D? found = null;
-        lock (gate)
+        while (free.TakeNewest(static (t, k) => t.Width == k.width && t.Height == k.height && t.Format == k.format, (width, height, format)) is { } found)
         {
-            // Newest first: the texture given back last is the one most likely still in the cache.
-            for (var i = free.Count - 1; i >= 0; i--)
+            if (found.DestroyCount != 1)
             {
-                var t = free[i];
-                if (t.DestroyCount != 1)
-                {
-                    // Destroyed again after it came back: someone still held it. It stays destroyed,
-                    // so that the fault shows, and is not handed out again.
-                    free.RemoveAt(i);
-                    continue;
-                }
-                if (t.Width == width && t.Height == height && t.Format == format)
-                {
-                    found = t;
-                    free.RemoveAt(i);
-                    break;
-                }
+                // Destroyed again after it came back: someone still held it. It stays destroyed, so
+                // that the fault shows, and is not handed out again.
+                continue;
             }
+            Interlocked.Increment(ref reused);
+            found.Revive(name);
+            return found;
         }
-        if (found is null)
-        {
-            Interlocked.Increment(ref made);
-            return new Texture2D(width, height, format, name, this);
-        }
-        Interlocked.Increment(ref reused);
-        found.Revive(name);
-        return found;
+        Interlocked.Increment(ref made);
+        return new Texture2D(width, height, format, name, this);
     }
 
     /// <summary>Lets every waiting texture go (a camera that closes, tests).</summary>
-    public void Clear()
-    {
-        lock (gate)
-        {
-            free.Clear();
-        }
-    }
+    public void Clear() => free.Clear();
 
     /// <summary>A texture of the pool's was destroyed.</summary>
     internal void Return(Texture2D texture)
     {
         MainThread.Ensure("Returning a texture to its pool");
-        lock (gate)
-        {
-            if (free.Count >= Math.Max(0, MaxFree))
-            {
-                free.RemoveAt(0);
-            }
-            free.Add(texture);
-        }
+        free.Add(texture, MaxFree);
     }
 }

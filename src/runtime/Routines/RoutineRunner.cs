@@ -44,18 +44,24 @@ public sealed class RoutineRunner
         if (r.Step(this))
         {
             routines.Add(r);
+            if (host is not null)
+            {
+                (host.OwnRoutines ??= new()).Add(r);
+            }
         }
         return r;
     }
 
+    /// <summary>Stops the routines of one component; every disable asks, so it looks only at that component's own.</summary>
     public void StopAll(Component host)
     {
-        foreach (var r in routines)
+        if (host.OwnRoutines is not { } own)
         {
-            if (r.Host == host)
-            {
-                r.Stop();
-            }
+            return;
+        }
+        foreach (var r in own)
+        {
+            r.Stop();
         }
     }
 
@@ -92,7 +98,20 @@ public sealed class RoutineRunner
                 r.Step(this);
             }
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning)
+            {
+                routines[kept++] = r;
+            }
+            else
+            {
+                r.Host?.OwnRoutines?.Remove(r);
+            }
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
         scratch.Clear();
     }
 

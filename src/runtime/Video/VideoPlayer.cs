@@ -148,6 +148,9 @@ public sealed class VideoPlayer : Component
     /// <summary>Raised when the clip has been opened and its texture made.</summary>
     public event Action<VideoPlayer>? Prepared;
 
+    /// <summary>Raised when a clip starts opening in the background, before <see cref="Prepared"/> (see <see cref="OpenInBackground"/>).</summary>
+    public event Action<VideoPlayer>? Opening;
+
     /// <summary>Raised when playback reaches the end, and at every loop point when looping.</summary>
     public event Action<VideoPlayer>? EndReached;
 
@@ -176,7 +179,11 @@ public sealed class VideoPlayer : Component
             var path = clip.FilePath;
             stream = VideoStream.OpenInBackground(() => factory.Open(path), IsLooping, ReadAhead);
             opening = true;
+            info = default;
+            // The clip's time runs from here, as it does when the file opens at once.
+            ResetClock();
             stream.Start();
+            Opening?.Invoke(this);
             return true;
         }
         IVideoDecoder decoder;
@@ -197,6 +204,7 @@ public sealed class VideoPlayer : Component
             return false;
         }
         stream = new VideoStream(decoder, IsLooping, ReadAhead);
+        ResetClock();
         Opened(i);
         stream.Start();
         return true;
@@ -272,12 +280,6 @@ public sealed class VideoPlayer : Component
     {
         if (!playing || paused || stream is null)
         {
-            return;
-        }
-        if (opening)
-        {
-            // The clip's time starts with its first frame.
-            Present(final: false);
             return;
         }
         clipTime += Time.DeltaTime * (double)speed;
@@ -370,12 +372,16 @@ public sealed class VideoPlayer : Component
             i = i with { FrameRate = 30 };
         }
         info = i;
+        EnsureTexture();
+        Prepared?.Invoke(this);
+    }
+
+    private void ResetClock()
+    {
         clipTime = 0;
         pass = 0;
         Frame = -1;
         FramesShown = 0;
-        EnsureTexture();
-        Prepared?.Invoke(this);
     }
 
     private void Show(VideoFrame frame)

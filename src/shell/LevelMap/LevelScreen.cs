@@ -47,6 +47,8 @@ public class LevelScreen : BaseScreen
         if (avatarTemplate is not null)
         {
             Host.Instantiate(avatarTemplate, current.Object);
+            // Drawn after the other buttons, so the marker is never hidden behind the next level's.
+            current.Object.SetAsLastSibling();
         }
         if (scrollRect is not null)
         {

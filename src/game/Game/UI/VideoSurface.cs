@@ -25,7 +25,8 @@ public sealed class VideoSurface : Component
     {
         if (Player is not null)
         {
-            Player.Prepared += OnPrepared;
+            Player.Prepared += OnNewClip;
+            Player.Opening += OnNewClip;
         }
         Refresh();
     }
@@ -34,7 +35,8 @@ public sealed class VideoSurface : Component
     {
         if (Player is not null)
         {
-            Player.Prepared -= OnPrepared;
+            Player.Prepared -= OnNewClip;
+            Player.Opening -= OnNewClip;
         }
     }
 
@@ -66,9 +68,10 @@ public sealed class VideoSurface : Component
 
     /// <summary>
     /// A new clip reuses the texture, which still holds the last sign's picture: it goes off at once, in the
-    /// same frame as the page change, and comes back with the new clip's first frame.
+    /// same frame as the page change (also while the clip's file is still opening), and comes back with the
+    /// new clip's first frame.
     /// </summary>
-    private void OnPrepared(VideoPlayer player)
+    private void OnNewClip(VideoPlayer player)
     {
         IsShowing = false;
         if (Target is not null)
