@@ -95,9 +95,11 @@ public sealed class ShellScreensTests
     public void The_consent_dialog_outlives_the_landing_scene_and_its_answer_is_kept_quietly()
     {
         var h = Open(Boot(), SceneNames.LandingScreen);
-        // The dialog keeps taps off the screen below it; play is what a binding would call.
-        Tap(h, LandingScreenScene.PlayButtonName);
+        // The dialog's dimming keeps taps off the screen below it; play is what a binding would call.
+        h.Tap(new Vector2(540f, 1880f));
+        h.Advance(0.6);
         Assert.Equal(SceneNames.LandingScreen, h.Host.Scenes.ActiveScene.Name);
+        Assert.Equal([PermissionService.Camera], Permissions(h).Pending);
         h.Host.FindObjectOfType<LandingPageController>()!.PlayGame();
         Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveScene.Name == SceneNames.Onboarding, 2));
         Assert.NotNull(h.Host.Find(PermissionDialogs.ConsentName));
@@ -127,6 +129,18 @@ public sealed class ShellScreensTests
         var sign = Boot("--camera-permission", "denied", "--level", "1");
         sign.Step(3);
         Assert.Null(sign.Host.FindObjectOfType<CameraPermissionNotice>());
+    }
+
+    [Fact]
+    public void Resetting_the_progress_leaves_the_camera_answer_alone()
+    {
+        var h = Open(Boot("--camera-permission", "granted"), SceneNames.MainMenu);
+        h.Host.Prefs.SetInt(LevelButton.NextLevelKey, 5);
+        Tap(h, MainMenuScene.SettingsButtonName);
+        h.Host.FindObjectOfType<SettingsPopup>()!.OnResetProgressButtonPressed();
+        h.Host.Quit();
+        Assert.Equal(0, h.Host.Prefs.GetInt(LevelButton.NextLevelKey));
+        Assert.Equal(PermissionState.Granted, Permissions(Boot()).GetState(PermissionService.Camera));
     }
 
     [Theory]
