@@ -17,7 +17,9 @@ public sealed class AppArguments
         "  --window WxH       window size at start (default 540x960, at most 16384x16384)\n" +
         "  --memory-prefs     keep preferences in memory only (tests; always so with\n" +
         "                     --headless --frames, whose clock is not the real one)\n" +
-        "  --camera-file PATH play a video file as the camera (demonstrations)\n" +
+        "  --camera-file PATH play a video file as the camera; the hand detector runs on it\n" +
+        "  --hand-track PATH  replay a recorded hand track in place of the hand detector\n" +
+        "                     (demonstrations and tests, e.g. assets/Samples/Tracks/cat.txt)\n" +
         "  --camera-permission ask|granted|denied|denied-for-good\n" +
         "                     set the camera permission, as the player's own choice would\n" +
         "  --verbose          show every log line in the terminal, not only warnings and errors\n" +
@@ -44,6 +46,9 @@ public sealed class AppArguments
     /// <summary>A video file that stands in for the camera, when given.</summary>
     public string? CameraFile { get; private init; }
 
+    /// <summary>A recorded hand track that stands in for the hand detector, when given.</summary>
+    public string? HandTrack { get; private init; }
+
     /// <summary>The camera permission to set at start, when given.</summary>
     public PermissionState? CameraPermission { get; private init; }
 
@@ -61,7 +66,7 @@ public sealed class AppArguments
         error = null;
         bool headless = false, memory = false, help = false, verbose = false;
         int? frames = null, level = null;
-        string? screenshot = null, scene = null, cameraFile = null;
+        string? screenshot = null, scene = null, cameraFile = null, handTrack = null;
         (int, int)? window = null;
         PermissionState? cameraPermission = null;
         for (var i = 0; i < args.Count; i++)
@@ -136,6 +141,14 @@ public sealed class AppArguments
                         return null;
                     }
                     break;
+                case "--hand-track":
+                    handTrack = Value();
+                    if (string.IsNullOrWhiteSpace(handTrack))
+                    {
+                        error = "--hand-track needs a hand track file path";
+                        return null;
+                    }
+                    break;
                 case "--camera-permission":
                     cameraPermission = PermissionService.ParseState(Value());
                     if (cameraPermission is null)
@@ -171,6 +184,7 @@ public sealed class AppArguments
             Level = level,
             MemoryPrefs = memory,
             CameraFile = cameraFile,
+            HandTrack = handTrack,
             CameraPermission = cameraPermission,
             Window = window,
             Help = help,

@@ -267,6 +267,10 @@ public static class AppRunner
             // The camera service reads its file from the environment, as a user's setting would.
             Environment.SetEnvironmentVariable(Quendal.Runtime.OpenCv.Camera.OpenCvCameras.CameraFileVariable, Path.GetFullPath(args.CameraFile));
         }
+        if (args.HandTrack is not null)
+        {
+            Environment.SetEnvironmentVariable(Quendal.App.Services.HandDetectorServices.HandTrackVariable, Path.GetFullPath(args.HandTrack));
+        }
         try
         {
             composition.Apply(host, environment);

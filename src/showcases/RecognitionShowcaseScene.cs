@@ -1,6 +1,7 @@
 using System.Numerics;
 using Camera;
 using Engine;
+using Model.Hands;
 using Preview;
 using Quendal.App;
 using Quendal.App.Composition;
@@ -90,7 +91,10 @@ public sealed class RecognitionShowcaseScene : IAppScene
             e.screen = painter;
             e.modelFile = "Models/classifier";
             e.mappingFile = "Models/labels";
-            e.mediapipeGraph = given is null ? TrackPath : GameScreenLauncherPart.HandModelFor(host);
+            // The sample clip goes with its recorded hand; a camera file of one's own gets the real detector.
+            var detector = given is null ? (TrackPath, ReplayHandLandmarkerFactory.Instance) : GameScreenLauncherPart.HandModelFor(host);
+            e.mediapipeGraph = detector?.Model;
+            e.landmarkerFactory = detector?.Factory;
             // A press soon after the start still recognises the few frames it has.
             e.isInterpolating = true;
         });

@@ -25,4 +25,26 @@ public sealed class TfLiteGraph
     public TfLiteTensor Input(int i = 0) => Tensors[Inputs[i]];
 
     public TfLiteTensor Output(int i = 0) => Tensors[Outputs[i]];
+
+    /// <summary>The index of the tensor of this name, or -1.</summary>
+    public int IndexOf(string name) => Tensors.FindIndex(t => t.Name == name);
+
+    /// <summary>The operator that computes a tensor, or null for an input or a constant.</summary>
+    public TfLiteOperator? Producer(int tensor) => Operators.FirstOrDefault(o => o.Outputs.Contains(tensor));
+
+    /// <summary>
+    /// The values of a constant tensor, looking through a DEQUANTIZE of a constant (how half-precision
+    /// models store their weights); null when the tensor is computed from the input.
+    /// </summary>
+    public float[]? ConstantFloats(int tensor)
+    {
+        var t = Tensors[tensor];
+        if (t.IsConstant)
+        {
+            return t.Type is TensorType.Float32 or TensorType.Float16 ? t.ToFloats() : null;
+        }
+        return Producer(tensor) is { Code: BuiltinOperator.Dequantize } op && Tensors[op.Inputs[0]].IsConstant
+            ? ConstantFloats(op.Inputs[0])
+            : null;
+    }
 }

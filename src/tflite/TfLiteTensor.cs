@@ -58,13 +58,24 @@ public sealed class TfLiteTensor
         return new TfLiteTensor(name, shape, TensorType.Int32, MemoryMarshal.AsBytes(values).ToArray());
     }
 
+    /// <summary>The constant's values; half-precision constants are widened.</summary>
     public float[] ToFloats()
     {
-        if (Type != TensorType.Float32 || Data is null)
+        if (Data is null || Type is not (TensorType.Float32 or TensorType.Float16))
         {
             throw new TfLiteFormatException($"Tensor \"{Name}\" is not a float constant");
         }
-        return MemoryMarshal.Cast<byte, float>(Data).ToArray();
+        if (Type == TensorType.Float32)
+        {
+            return MemoryMarshal.Cast<byte, float>(Data).ToArray();
+        }
+        var halves = MemoryMarshal.Cast<byte, Half>(Data);
+        var values = new float[halves.Length];
+        for (var i = 0; i < values.Length; i++)
+        {
+            values[i] = (float)halves[i];
+        }
+        return values;
     }
 
     public int[] ToInts()

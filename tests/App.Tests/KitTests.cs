@@ -79,4 +79,26 @@ public sealed class KitTests
         Assert.True(levels >= 30, $"{levels} levels");
         Assert.DoesNotContain(h.Log.Lines, l => l.Contains("missing", StringComparison.OrdinalIgnoreCase));
     }
+
+    [Fact]
+    public void No_row_of_the_field_stands_cut_in_two_by_the_lower_edge_of_the_top_bar()
+    {
+        for (var n = 1; n <= 30; n++)
+        {
+            var h = Host();
+            h.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, n);
+            h.Host.Scenes.LoadNow(GameScreenScene.SceneName);
+            h.Step(3);
+            var screen = h.Host.Find(GameScreen.ObjectName)!.GetComponent<GameScreen>()!;
+            var cam = h.Host.MainCamera!;
+            var edge = cam.ScreenToWorld(new System.Numerics.Vector2(0f, screen.TopBar!.ScreenRect.Y)).Y;
+            var half = screen.TileHeight * 0.5f;
+            // Rows overlap by what a tile is taller than the step between rows: that much of the row above may show.
+            var overlap = screen.TileHeight * (1f - GameplayConstants.TileHeightMultiplier);
+            foreach (var row in screen.TilePositions.Where(r => r.Count > 0).Select(r => r[0].Y))
+            {
+                Assert.True(row + half <= edge + 1e-3f || row - half >= edge - overlap - 1e-3f, $"level {n}: a row at {row} is cut by the bar's edge at {edge}");
+            }
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quendal.App.Composition;
 using Quendal.App.Scenes;
+using Quendal.App.Services;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Inference;
 using Quendal.Runtime.Logging;
@@ -14,14 +15,21 @@ namespace Quendal.App.Tests;
 [Collection("Host")]
 public sealed class LauncherPlayTests
 {
-    private static HeadlessHost Open(int level, string? cameraClip = null)
+    /// <summary>The game scene of a level in touch mode; a camera clip (an asset, or a file by its full path) plays as the camera.</summary>
+    internal static HeadlessHost Open(int level, string? cameraClip = null, string? handTrack = null)
     {
         var h = new HeadlessHost();
         AppComposition.Discover().Apply(h.Host, AppEnvironment.Headless);
         if (cameraClip is not null)
         {
             // As --camera-file does: the recorded clip plays as the camera.
-            OpenCvCameras.Install(h.Host, h.Host.Assets.FilePath(cameraClip));
+            OpenCvCameras.Install(h.Host, Path.IsPathRooted(cameraClip) ? cameraClip : h.Host.Assets.FilePath(cameraClip));
+        }
+        if (handTrack is not null)
+        {
+            // As --hand-track does: the recorded hand stands in for the detector.
+            var settings = h.Host.RequireService<HandDetectorSettings>();
+            h.Host.SetService(settings with { TrackPath = handTrack });
         }
         h.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, level);
         // Touch mode: the finger's release fires.
@@ -37,7 +45,7 @@ public sealed class LauncherPlayTests
         where T : class => h.Host.Find(name)!.GetComponent<T>()!;
 
     /// <summary>Presses on empty space just above the launcher, drags to a world point and lets go.</summary>
-    private static void AimAndRelease(HeadlessHost h, Vector2 from, Vector2 target)
+    internal static void AimAndRelease(HeadlessHost h, Vector2 from, Vector2 target)
     {
         h.Input.Press(h.WorldToScreen(from + new Vector2(0f, 1.2f)));
         h.Step();
@@ -132,11 +140,13 @@ public sealed class LauncherPlayTests
     public void A_recognition_level_fires_the_colour_of_the_sign_recognised_from_a_recorded_hand_through_a_file_camera()
     {
         using var runner = ModelRunners.Use(new OpenCvModelRunnerFactory());
-        var h = Open(2, "Samples/Tracks/cat-camera");
+        var h = Open(2, "Samples/Tracks/cat-camera", handTrack: "Samples/Tracks/cat");
         var screen = Find<GameScreen>(h, GameScreen.ObjectName);
         var launcher = Find<PlayerBubbles>(h, GameScreenLauncherPart.LauncherName);
         var engine = launcher.engine!;
         Assert.Equal("Samples/Tracks/cat", engine.mediapipeGraph);
+        // The camera panel shows the picture mirrored, as the sign clips show the hand.
+        Assert.True(launcher.handPreview!.screen!.UvRect.Width < 0f);
         h.Clock.StepSeconds = 0.02;
 
         // The detector answers on its own thread: give it real time as well as game time.

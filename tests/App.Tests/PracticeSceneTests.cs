@@ -30,18 +30,9 @@ public sealed class PracticeSceneTests
 
     private static ReviewSignsPopup Page(HeadlessHost h) => h.Host.FindObjectOfType<ReviewSignsPopup>()!;
 
-    private static Vector2 Centre(HeadlessHost h, string name)
-    {
-        var rect = h.Host.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
-        return new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
-    }
+    private static Vector2 Centre(HeadlessHost h, string name) => ScreenTaps.Centre(h, name);
 
-    private static void TapAndWait(HeadlessHost h, string button)
-    {
-        h.Tap(Centre(h, button));
-        // The button acts a tenth of a second after the tap and takes no other tap for half a second.
-        h.Advance(0.55);
-    }
+    private static void TapAndWait(HeadlessHost h, string button) => ScreenTaps.TapAndWait(h, button);
 
     [Fact]
     public void The_page_plays_the_levels_sign_videos_and_the_arrows_page_through_them()

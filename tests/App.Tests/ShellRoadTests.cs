@@ -41,19 +41,7 @@ public sealed class ShellRoadTests
 
     private static IEnumerable<string> Errors(HeadlessHost h) => h.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
 
-    /// <summary>Taps the middle of the live object of that name (the newest when there are several) and lets its press act.</summary>
-    private static void Tap(HeadlessHost h, string name, Func<Quendal.Runtime.Core.SceneObject, bool>? which = null)
-    {
-        var target = h.Host.Find(name) ?? throw new InvalidOperationException($"Nothing named \"{name}\" on screen");
-        if (which is not null)
-        {
-            target = h.Host.FindObjectsOfType<RectTransform>().Select(r => r.Object).Where(o => o.Name == name).Single(which);
-        }
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        h.Tap(new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f)));
-        // A button acts 0.1 s after the tap and ignores taps for 0.5 s.
-        h.Advance(0.6);
-    }
+    private static void Tap(HeadlessHost h, string name) => ScreenTaps.TapAndWait(h, name);
 
     /// <summary>Runs until the scene is the active one, then two frames more so its objects have started.</summary>
     private static void WaitFor(HeadlessHost h, string scene)

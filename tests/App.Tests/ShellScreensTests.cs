@@ -35,12 +35,7 @@ public sealed class ShellScreensTests
         return h;
     }
 
-    private static void Tap(HeadlessHost h, string name)
-    {
-        var rect = (h.Host.Find(name) ?? throw new InvalidOperationException($"Nothing named \"{name}\"")).GetComponent<RectTransform>()!.ScreenRect;
-        h.Tap(new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f)));
-        h.Advance(0.6);
-    }
+    private static void Tap(HeadlessHost h, string name) => ScreenTaps.TapAndWait(h, name);
 
     private static IEnumerable<string> Errors(HeadlessHost h) => h.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
 
@@ -95,9 +90,10 @@ public sealed class ShellScreensTests
     public void The_consent_dialog_outlives_the_landing_scene_and_its_answer_is_kept_quietly()
     {
         var h = Open(Boot(), SceneNames.LandingScreen);
-        // The dialog keeps taps off the screen below it; play is what a binding would call.
-        Tap(h, LandingScreenScene.PlayButtonName);
+        // The dialog's dimming keeps taps off the screen below it; play is what a binding would call.
+        ScreenTaps.TapAndWait(h, new Vector2(540f, 1880f));
         Assert.Equal(SceneNames.LandingScreen, h.Host.Scenes.ActiveScene.Name);
+        Assert.Equal([PermissionService.Camera], Permissions(h).Pending);
         h.Host.FindObjectOfType<LandingPageController>()!.PlayGame();
         Assert.True(h.RunUntil(() => h.Host.Scenes.ActiveScene.Name == SceneNames.Onboarding, 2));
         Assert.NotNull(h.Host.Find(PermissionDialogs.ConsentName));
@@ -130,6 +126,36 @@ public sealed class ShellScreensTests
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(17, 17)]
+    [InlineData(30, 30)]
+    public void The_map_opens_with_the_current_level_in_view_wearing_the_marker(int stored, int current)
+    {
+        var h = Boot("--camera-permission", "granted");
+        h.Host.Prefs.SetInt(LevelButton.NextLevelKey, stored);
+        Open(h, SceneNames.MainMenu);
+        Assert.True(h.RunUntil(() => h.Host.Scenes.IsLoaded(SceneNames.LevelSelect), 2));
+        h.Step(2);
+        var button = h.Host.Find(LevelSelectScene.ButtonPrefix + current)!;
+        Assert.NotNull(button.Find("MapAvatar"));
+        var y = ScreenTaps.Centre(button).Y;
+        Assert.InRange(y, MainMenuScene.TabBarHeight, 1920f - MainMenuScene.HeaderHeight);
+        Assert.Single(h.Host.FindObjectsOfType<RectTransform>(), r => r.Object.Name == "MapAvatar");
+    }
+
+    [Fact]
+    public void Resetting_the_progress_leaves_the_camera_answer_alone()
+    {
+        var h = Open(Boot("--camera-permission", "granted"), SceneNames.MainMenu);
+        h.Host.Prefs.SetInt(LevelButton.NextLevelKey, 5);
+        Tap(h, MainMenuScene.SettingsButtonName);
+        h.Host.FindObjectOfType<SettingsPopup>()!.OnResetProgressButtonPressed();
+        h.Host.Quit();
+        Assert.Equal(0, h.Host.Prefs.GetInt(LevelButton.NextLevelKey));
+        Assert.Equal(PermissionState.Granted, Permissions(Boot()).GetState(PermissionService.Camera));
+    }
+
+    [Theory]
     [InlineData("BuyCoinsWidget", typeof(BuyCoinsPopup))]
     [InlineData("BuyLivesWidget", typeof(BuyLivesPopup))]
     public void The_menus_header_widgets_open_the_coin_shop_and_the_lives_popup(string widget, Type popup)
@@ -140,10 +166,7 @@ public sealed class ShellScreensTests
             h.Host.Prefs.SetInt(LivesSystem.NumLivesKey, 2);
         }
         var screen = h.Host.FindObjectOfType<HomeScreen>()!;
-        var button = h.Host.Find(widget)!.Find("BuyButton")!;
-        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
-        h.Tap(new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f)));
-        h.Advance(0.6);
+        ScreenTaps.TapAndWait(h, ScreenTaps.Centre(h.Host.Find(widget)!.Find("BuyButton")!));
         Assert.Single(screen.CurrentPopups, p => p.Components.Any(c => c.GetType() == popup));
         Assert.Empty(Errors(h));
     }

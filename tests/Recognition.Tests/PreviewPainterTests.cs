@@ -59,6 +59,29 @@ public sealed class PreviewPainterTests : IDisposable
     }
 
     [Fact]
+    public void APooledFrameHandedOutAgainIsDrawnAgainThoughItIsTheSameTexture()
+    {
+        // A camera frame is freed and comes back with a new picture before the preview drew the frame
+        // between: the same texture, with no hand either time, must still show its new picture.
+        var pool = new TexturePool();
+        var first = pool.Get(4, 2, PixelFormat.Rgba32, "frame");
+        PixelOps.Fill4(first.Pixels, 200, 0, 0, 255);
+        painter.UpdateImage(first, true);
+        headless.Step();
+        Assert.Equal(200, painter.Target!.Texture.Pixels[0]);
+
+        painter.UpdateImage(Frame(4, 2), true);
+        Bin.DeleteTextures();
+        var again = pool.Get(4, 2, PixelFormat.Rgba32, "frame");
+        Assert.Same(first, again);
+        PixelOps.Fill4(again.Pixels, 0, 0, 200, 255);
+        painter.UpdateImage(again, true);
+        headless.Step();
+
+        Assert.Equal((0, 200), (painter.Target.Texture.Pixels[0], painter.Target.Texture.Pixels[2]));
+    }
+
+    [Fact]
     public void HiddenTheScreenIsOffAndReplacedFramesAreStillFreed()
     {
         painter.Hide();

@@ -63,7 +63,7 @@ public class OpenCvModelRunnerTests
     }
 
     [Fact]
-    public void OpenCvDropsAFullyConnectedBiasWhichIsWhyModelsCarryItInAnAdd()
+    public void ADenseBiasThatOpenCvDropsIsAddedBackAndABiasCarriedInAnAddIsKept()
     {
         // The same layer twice: bias as the third FULLY_CONNECTED input, and as a following ADD.
         var weights = new float[] { 1, 0, 0, 1 };
@@ -90,9 +90,87 @@ public class OpenCvModelRunnerTests
             r.Invoke(input, viaAdd);
         }
 
-        Assert.Equal([1f, 2f], viaInline);
+        Assert.Equal([11f, 22f], viaInline);
         Assert.Equal([11f, 22f], viaAdd);
         Assert.Equal([11f, 22f], new ReferenceEvaluator(inlineBias).Run(input));
+    }
+
+    /// <summary>
+    /// Three heads on one input, as the hand-landmark model has them: a biased dense layer, a biased
+    /// dense layer with a half-precision bias (behind a DEQUANTIZE) and a sigmoid, and one without bias.
+    /// </summary>
+    private static (TfLiteGraph Graph, float[] W, float[] B) Heads()
+    {
+        var rnd = new Random(3);
+        var w = TestModels.Random(rnd, 9 * 4);
+        var b = TestModels.Random(rnd, 9, 3).Select(v => (float)(Half)v).ToArray();
+        var g = new TfLiteGraph();
+        var x = g.Add(new TfLiteTensor("x", [1, 4]));
+        int Weights(string name, int from, int n) => g.Add(TfLiteTensor.FromFloats(name, [n, 4], w.AsSpan(from * 4, n * 4)));
+        var ya = g.Add(new TfLiteTensor("a", [1, 3]));
+        g.Operators.Add(new TfLiteOperator(BuiltinOperator.FullyConnected, [x, Weights("wa", 0, 3), g.Add(TfLiteTensor.FromFloats("ba", [3], b.AsSpan(0, 3)))], [ya]));
+        var halves = b.Skip(3).Take(3).Select(v => (Half)v).ToArray();
+        var bHalf = g.Add(new TfLiteTensor("bb16", [3], TensorType.Float16, System.Runtime.InteropServices.MemoryMarshal.AsBytes(halves.AsSpan()).ToArray()));
+        var bb = g.Add(new TfLiteTensor("bb", [3]));
+        g.Operators.Add(new TfLiteOperator(BuiltinOperator.Dequantize, [bHalf], [bb]));
+        var zb = g.Add(new TfLiteTensor("zb", [1, 3]));
+        g.Operators.Add(new TfLiteOperator(BuiltinOperator.FullyConnected, [x, Weights("wb", 3, 3), bb], [zb]));
+        var yb = g.Add(new TfLiteTensor("b", [1, 3]));
+        g.Operators.Add(new TfLiteOperator(BuiltinOperator.Logistic, [zb], [yb]));
+        var yc = g.Add(new TfLiteTensor("c", [1, 3]));
+        g.Operators.Add(new TfLiteOperator(BuiltinOperator.FullyConnected, [x, Weights("wc", 6, 3), -1], [yc]));
+        g.Inputs.Add(x);
+        g.Outputs.AddRange([ya, yb, yc]);
+        return (g, w, b);
+    }
+
+    [Fact]
+    public void OutputsComeByNameInTheOrderAskedWithTheirDenseBiasesAndSigmoid()
+    {
+        var (graph, w, b) = Heads();
+        using var runner = Factory.Create(TfLiteWriter.Write(graph), new ModelRunnerOptions { Name = "heads", Outputs = ["c", "b", "a"] });
+        runner.AllocateTensors();
+        Assert.Equal(["c", "b", "a"], runner.OutputNames);
+        Assert.Equal([3, 3, 3], runner.OutputLengths);
+
+        var x = new float[] { 0.5f, -1f, 2f, 0.25f };
+        float[][] got = [new float[3], new float[3], new float[3]];
+        runner.Invoke(x, got);
+
+        float Dense(int row) => Enumerable.Range(0, 4).Sum(i => w[(row * 4) + i] * x[i]);
+        for (var j = 0; j < 3; j++)
+        {
+            Assert.Equal(Dense(6 + j), got[0][j], 4);
+            Assert.Equal(1 / (1 + MathF.Exp(-(Dense(3 + j) + b[3 + j]))), got[1][j], 4);
+            Assert.Equal(Dense(j) + b[j], got[2][j], 4);
+        }
+        Assert.Throws<ArgumentException>(() => runner.Invoke(x, [new float[3], new float[3]]));
+        Assert.Throws<ArgumentException>(() => runner.Invoke(x, [new float[3], new float[4], new float[3]]));
+        var unknown = Assert.Throws<InferenceException>(() => Factory.Create(TfLiteWriter.Write(graph), new ModelRunnerOptions { Name = "heads", Outputs = ["d"] }));
+        Assert.Equal("Model \"heads\" has no tensor \"d\"", unknown.Message);
+    }
+
+    [Fact]
+    public void ABiasedDenseLayerInsideTheNetworkIsRefusedRatherThanRunWrong()
+    {
+        var weights = new float[] { 1, 0, 0, 1 };
+        var g = new TfLiteGraph();
+        var x = g.Add(new TfLiteTensor("x", [1, 2]));
+        var h = g.Add(new TfLiteTensor("h", [1, 2]));
+        var y = g.Add(new TfLiteTensor("y", [1, 2]));
+        g.Operators.Add(new TfLiteOperator(BuiltinOperator.FullyConnected, [x, g.Add(TfLiteTensor.FromFloats("w1", [2, 2], weights)), g.Add(TfLiteTensor.FromFloats("b1", [2], [1, 1]))], [h]));
+        g.Operators.Add(new TfLiteOperator(BuiltinOperator.FullyConnected, [h, g.Add(TfLiteTensor.FromFloats("w2", [2, 2], weights)), g.Add(TfLiteTensor.FromFloats("b2", [2], [1, 1]))], [y]));
+        g.Inputs.Add(x);
+        g.Outputs.Add(y);
+
+        var e = Assert.Throws<InferenceException>(() => Factory.Create(TfLiteWriter.Write(g), new ModelRunnerOptions { Name = "deep" }));
+        Assert.Contains("Model \"deep\" has a dense layer with a bias (\"h\") that OpenCV would drop", e.Message);
+        // Asking for the inner layer itself is fine: its bias is added back.
+        using var inner = Factory.Create(TfLiteWriter.Write(g), new ModelRunnerOptions { Name = "deep", Outputs = ["h"] });
+        inner.AllocateTensors();
+        var got = new float[2];
+        inner.Invoke([2f, 3f], got);
+        Assert.Equal([3f, 4f], got);
     }
 
     [Fact]

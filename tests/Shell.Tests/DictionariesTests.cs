@@ -136,8 +136,9 @@ public class DictionariesTests
         var authored = "<Label name=\"Authored\" text=\"Letters\"/>";
         var screens = IndexScreens();
         screens[0] = Screen("Screen0", (withContainer ? $"<VisualElement name=\"Frame-512\">{authored}</VisualElement>" : authored) + Button("Frame-485"));
-        var (_, doc, dict) = NewDictionary(screens, withWords ? "ant\nbee" : null);
+        var (hh, doc, dict) = NewDictionary(screens, withWords ? "ant\nbee" : null);
         Assert.Equal(0, dict.CurrentScreen);
+        Assert.Equal(withWords ? 0 : 1, hh.Log.Lines.Count(l => l == "Dictionaries: no text resource \"signs-list\"; the index shows as authored"));
         var label = doc.RootVisualElement.Q<Label>("Authored");
         Assert.Equal("Letters", label!.Text);
         Assert.Empty(doc.RootVisualElement.Query(className: "letter-header"));

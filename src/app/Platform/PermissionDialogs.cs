@@ -78,7 +78,7 @@ public sealed class PermissionDialogs : IPermissionDialogs
             return;
         }
         var canvas = Overlay(SettingsName + "Canvas", SortOrder + 1);
-        var frame = PopupFrame.Build(host, canvas, SettingsName, title: "Permissions", size: new(900f, 980f));
+        var frame = PopupFrame.Build(host, canvas, SettingsName, title: "Permissions", size: new(900f, 900f));
         var panel = frame.Panel;
         Ui.Label(panel, "Heading", Spot.Centred(Anchor.Top, 0f, -200f, 780f, 70f), "Quendal's permissions", size: 44f);
         var row = Ui.Panel(panel, "CameraRow", Spot.Centred(Anchor.Top, 0f, -360f, 780f, 180f), Ui.InsetSprite).Object;

@@ -30,11 +30,6 @@ public sealed class GameScreenHudPart : IAppTemplates
     /// <summary>Developer switch: opens a popup for a screenshot.</summary>
     public const string DevPopupVariable = "QUENDAL_DEV_POPUP";
 
-    private static readonly string[] BoosterIcons =
-    {
-        "Sprites/Bubbles/SuperAim", "Sprites/Bubbles/RainbowBubble", "Sprites/Bubbles/BoughtHorizontalBomb", "Sprites/Bubbles/CircleBomb",
-    };
-
     /// <summary>Turns the scene's head-up places into the working display and hands it to the screen and the rules.</summary>
     public static void Build(GameHost host, GameScreenParts parts)
     {
@@ -127,7 +122,7 @@ public sealed class GameScreenHudPart : IAppTemplates
         return group.AddComponent<InGameBoostersWidget>(w =>
         {
             w.gameScreen = screen;
-            w.boosterSprites = BoosterIcons.Select(p => host.Sprites.Get(p)).ToList();
+            w.boosterSprites = ShopTemplates.BoosterSprites.Select(p => host.Sprites.Get(p)).ToList();
             w.buttons = buttons;
         });
     }

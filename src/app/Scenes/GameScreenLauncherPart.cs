@@ -1,13 +1,14 @@
 using System.Numerics;
 using Camera;
 using Engine;
+using Model.Hands;
 using Preview;
+using Quendal.App.Services;
 using Quendal.App.Templates;
 using Quendal.Runtime.Animation;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Devices;
 using Quendal.Runtime.Hosting;
-using Quendal.Runtime.OpenCv.Camera;
 using Quendal.Runtime.Rendering;
 using Quendal.Runtime.UI;
 using Tovarel;
@@ -29,11 +30,11 @@ public static class GameScreenLauncherPart
     public const string RecognitionName = "Recognition";
     public const string ZoomCameraName = "ZoomCamera";
 
-    /// <summary>Where a recorded hand for a recorded camera clip is looked for: the clip's name less "-camera".</summary>
-    public const string SampleTracksFolder = "Samples/Tracks/";
-
-    /// <summary>The hand-landmark model bundle a live camera would use.</summary>
+    /// <summary>The hand-landmarker model bundle of the real detector (put there by the set-up step).</summary>
     public const string HandModelPath = "Models/hand_landmarker";
+
+    /// <summary>What the camera panel's caption says while recognition cannot run.</summary>
+    public const string RecognitionOffCaption = "Sign recognition is off";
 
     public const string ClassifierPath = "Models/classifier";
     public const string LabelsPath = "Models/labels";
@@ -132,34 +133,39 @@ public static class GameScreenLauncherPart
     }
 
     /// <summary>
-    /// The hand-landmark model for this host's camera: the recorded hand of a recorded sample clip when the
-    /// camera is one, else the live model when the build has it; null when there is none.
+    /// The hand-landmark model and the detector that runs it, by configuration: a recorded hand track
+    /// replayed when one is set (--hand-track), else the real detector on the installed model bundle,
+    /// whatever the camera is; null when the bundle is not installed.
     /// </summary>
-    public static string? HandModelFor(GameHost host)
+    public static (string Model, IHandLandmarkerFactory Factory)? HandModelFor(GameHost host)
     {
-        if (CameraDevices.For(host) is FileCameraProvider file)
+        var settings = host.GetService<HandDetectorSettings>();
+        if (settings?.TrackPath is { } track)
         {
-            var name = Path.GetFileNameWithoutExtension(file.Path);
-            if (name.EndsWith("-camera", StringComparison.Ordinal))
-            {
-                name = name[..^"-camera".Length];
-            }
-            var track = SampleTracksFolder + name;
-            if (host.Assets.Exists(track))
-            {
-                return track;
-            }
+            return (track, ReplayHandLandmarkerFactory.Instance);
         }
-        return host.Assets.Exists(HandModelPath) ? HandModelPath : null;
+        if (!host.Assets.Exists(HandModelPath))
+        {
+            return null;
+        }
+        return (HandModelPath, settings?.Detector ?? new MediapipeHandLandmarkerFactory());
     }
 
     private static void BuildRecognition(GameHost host, PlayerBubbles launcher, RawImage? preview)
     {
-        var model = HandModelFor(host);
-        if (model is null)
+        if (HandModelFor(host) is not var (model, factory))
         {
-            host.Log.Warning("[GameScreen] No hand-landmark model for this camera: signs cannot be recognised in this level");
+            host.Log.Warning("[GameScreen] The hand-landmark models are not installed (scripts/setup fetches them): signs cannot be recognised in this level");
+            if (host.Find("Caption")?.GetComponent<TextLabel>() is { } caption)
+            {
+                caption.Text = RecognitionOffCaption;
+            }
             return;
+        }
+        if (preview is not null)
+        {
+            // Learners see themselves as in a mirror, as the placeholder sign clips show the hand.
+            preview.UvRect = new RectF(1f, 0f, -1f, 1f);
         }
         var recognition = host.CreateObject(RecognitionName);
         var camera = recognition.AddComponent<StreamCamera>();
@@ -177,6 +183,7 @@ public static class GameScreenLauncherPart
             e.modelFile = ClassifierPath;
             e.mappingFile = LabelsPath;
             e.mediapipeGraph = model;
+            e.landmarkerFactory = factory;
             // A short sign still counts: its frames are padded to the window.
             e.isInterpolating = true;
         });

@@ -134,6 +134,7 @@ public sealed class GameScreenScene : IAppScene
         BuildLauncherRing(host, bottom.PrimaryBubblePivot);
         var aim = BuildButtonControls(safe);
         screen.fox = fox;
+        screen.TopBar = top.Bar.GetComponent<RectTransform>();
         screen.buttonControls = aim.Group;
         screen.zoomUI = BuildZoom(safe);
         screen.TopCanvas = BuildTopCanvas(host);

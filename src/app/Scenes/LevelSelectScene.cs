@@ -61,6 +61,10 @@ public sealed class LevelSelectScene : IAppScene
             Ui.Picture(content.Object, "Background" + (k + 1), new Spot(Anchor.BottomLeft, Anchor.BottomRight, Anchor.Bottom, new Vector2(0f, k * SegmentHeight), new Vector2(0f, SegmentHeight)),
                 BackgroundOf(levels, k), keepAspect: false);
         }
+        for (var k = 1; k < segments; k++)
+        {
+            CloudBank(content.Object, k * SegmentHeight);
+        }
         var path = Ui.Rect(content.Object, "Path", Spot.Fill()).Object;
         var buttons = Ui.Rect(content.Object, "Buttons", Spot.Fill()).Object;
         for (var i = 0; i < levels.Count; i++)
@@ -98,6 +102,23 @@ public sealed class LevelSelectScene : IAppScene
         var middle = (k + 0.5f) * SegmentHeight;
         var index = Math.Clamp((int)MathF.Round((middle - BottomRoom) / Spacing), 0, levels.Count - 1);
         return levels[index].BackgroundSprite is { Length: > 0 } sprite ? sprite : "Sprites/Backgrounds/LevelMap";
+    }
+
+    /// <summary>A bank of soft clouds where one level world meets the next, so the pictures do not meet in a hard edge.</summary>
+    private static void CloudBank(SceneObject content, float y)
+    {
+        var bank = Ui.Rect(content, "Clouds", new Spot(Anchor.BottomLeft, Anchor.BottomRight, Anchor.Bottom, new Vector2(0f, y - 110f), new Vector2(0f, 220f))).Object;
+        var white = Color.White.WithAlpha(0.94f);
+        Ui.Shape(bank, "Band", Spot.Fill(0f, 40f, 0f, 40f), white);
+        (float X, float Dy, float D)[] puffs =
+        [
+            (40f, 10f, 260f), (200f, 40f, 300f), (380f, -10f, 240f), (540f, 50f, 320f), (720f, 0f, 260f), (880f, 40f, 300f), (1050f, 0f, 260f),
+            (110f, -60f, 240f), (300f, -70f, 220f), (470f, -55f, 250f), (650f, -72f, 230f), (820f, -58f, 250f), (1000f, -66f, 230f),
+        ];
+        foreach (var (x, dy, d) in puffs)
+        {
+            Ui.Shape(bank, "Puff", Spot.Centred(Anchor.BottomLeft, x, 110f + dy, d, d * 0.62f), white, corner: d * 0.31f);
+        }
     }
 
     private static void Dots(SceneObject path, Vector2 from, Vector2 to)

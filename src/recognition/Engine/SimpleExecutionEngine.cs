@@ -66,7 +66,7 @@ public class SimpleExecutionEngine : Component
     /// <summary>Asset path of the label list ("Models/labels").</summary>
     public string? mappingFile;
 
-    /// <summary>Asset path of the hand-landmarker model bundle.</summary>
+    /// <summary>Asset path of the hand-landmarker model bundle (or a full file path, for a replayed hand track).</summary>
     public string? mediapipeGraph;
 
     /// <summary>Pad a short buffer with its middle frame instead of dropping it.</summary>
@@ -220,7 +220,7 @@ public class SimpleExecutionEngine : Component
         recognizer = new Model.SLRTfLiteModel<string>(model, labels, runnerFactory, modelFile ?? "(none set)", mappingFile);
 
         // 4. The hand-landmark stage.
-        if (mediapipeGraph is null || Assets.ReadBytes(mediapipeGraph) is not { } bundle)
+        if (mediapipeGraph is null || ReadModel(mediapipeGraph) is not { } bundle)
         {
             Log.Error($"Hand-landmark model \"{mediapipeGraph ?? "(none set)"}\" is missing: sign recognition is off");
             return;
@@ -271,6 +271,23 @@ public class SimpleExecutionEngine : Component
         inputCamera?.RemoveCallback("default");
         posePredictor?.Dispose();
         buffer?.Clear();
+    }
+
+    private byte[]? ReadModel(string path)
+    {
+        if (!Path.IsPathRooted(path))
+        {
+            return Assets.ReadBytes(path);
+        }
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Hand-landmark model \"{path}\" cannot be read: {e.Message}");
+            return null;
+        }
     }
 
     private int Pack(HandLandmarkerResult frame, int at)

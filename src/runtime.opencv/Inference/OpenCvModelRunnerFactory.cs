@@ -10,9 +10,10 @@ namespace Quendal.Runtime.OpenCv.Inference;
 /// itself; the network from OpenCV's importer, which reads a path (see <see cref="ModelFile"/>).
 /// </summary>
 /// <remarks>
-/// OpenCV's importer drops the bias of every FULLY_CONNECTED layer, so a model meant for this
-/// backend carries its dense biases in a following ADD (see Quendal.TfLite.DenseModelBuilder), and
-/// every model is compared against an independent reference in the tests.
+/// OpenCV's importer drops the bias of every FULLY_CONNECTED layer. Models of our own carry their
+/// dense biases in a following ADD (see Quendal.TfLite.DenseModelBuilder); in third-party models the
+/// bias of a dense layer that gives an output is added back from the file (see OutputPlanner).
+/// Every model is compared against an independent reference in the tests.
 /// </remarks>
 public sealed class OpenCvModelRunnerFactory : IModelRunnerFactory
 {
@@ -31,7 +32,7 @@ public sealed class OpenCvModelRunnerFactory : IModelRunnerFactory
         TfLiteGraph graph;
         try
         {
-            graph = TfLiteReader.Read(model, withData: false);
+            graph = TfLiteReader.Read(model);
         }
         catch (TfLiteFormatException e)
         {
@@ -42,11 +43,11 @@ public sealed class OpenCvModelRunnerFactory : IModelRunnerFactory
             throw new InferenceException($"Model \"{options.Name}\" declares no input or no output tensor");
         }
         var input = graph.Input();
-        var output = graph.Output();
-        if (input.Type != TensorType.Float32 || output.Type != TensorType.Float32)
+        if (input.Type != TensorType.Float32)
         {
-            throw new InferenceException($"Model \"{options.Name}\" has a {input.Type} input and a {output.Type} output; only float models run here");
+            throw new InferenceException($"Model \"{options.Name}\" has a {input.Type} input; only float models run here");
         }
+        var plans = OutputPlanner.Plan(graph, options.Outputs, options.Name);
 
         Net net;
         try
@@ -67,7 +68,7 @@ public sealed class OpenCvModelRunnerFactory : IModelRunnerFactory
             net.Dispose();
             throw new InferenceException($"Model \"{options.Name}\" loaded as an empty network");
         }
-        return new OpenCvModelRunner(net, options, Concrete(input.Shape), Concrete(output.Shape));
+        return new OpenCvModelRunner(net, options, Concrete(input.Shape), plans);
     }
 
     // A dynamic dimension (-1 or 0, usually the batch) runs as 1.

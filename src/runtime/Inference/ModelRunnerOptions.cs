@@ -10,4 +10,10 @@ public sealed record ModelRunnerOptions
 
     /// <summary>A name for log lines and errors (the model's asset path).</summary>
     public string Name { get; init; } = "model";
+
+    /// <summary>
+    /// The output tensors to compute, by their names in the model file, in this order; null computes
+    /// the model's first declared output only.
+    /// </summary>
+    public IReadOnlyList<string>? Outputs { get; init; }
 }

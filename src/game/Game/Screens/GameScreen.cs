@@ -112,6 +112,9 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
     /// <summary>The magnifier, shown when "zoom_controls" is 1.</summary>
     public SceneObject? zoomUI { get; set; }
 
+    /// <summary>The head-up top bar, whose lower edge the field's top row keeps clear of.</summary>
+    public RectTransform? TopBar { get; set; }
+
     /// <summary>While set the player can neither aim nor shoot.</summary>
     public bool IsInputLocked { get; set; }
 
@@ -166,6 +169,24 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
             var cam = Host.MainCamera;
             return cam is null ? 0f : cam.ScreenToWorld(new Vector2(0f, cam.PixelHeight * GameplayConstants.BottomPivotHeight)).Y;
         }
+    }
+
+    /// <summary>
+    /// How far to lower a field whose top row is centred at <paramref name="rowZeroY"/> (0 or less, under one row)
+    /// so that a row's top lies on the lower edge of the see-through top bar: the field scrolls by whole rows, so
+    /// from then on no row stops cut in two by the bar. 0 without a bar.
+    /// </summary>
+    public float ClearOfTopBar(float rowZeroY)
+    {
+        var cam = Host.MainCamera;
+        if (cam is null || TopBar is not { IsAlive: true } bar)
+        {
+            return 0f;
+        }
+        var edge = cam.ScreenToWorld(new Vector2(0f, bar.ScreenRect.Y)).Y;
+        var step = tileHeight * GameplayConstants.TileHeightMultiplier;
+        var over = (rowZeroY + (tileHeight * 0.5f) - edge) % step;
+        return over > 1e-4f ? -over : over < -1e-4f ? -(over + step) : 0f;
     }
 
     /// <summary>The cell layout of a field, before it is moved into place: the raw positions and the field's size.</summary>
@@ -489,6 +510,7 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
         }
         var dx = (-totalWidth * 0.5f) + (tileWidth * GameplayConstants.TileWidthMultiplier * 0.5f);
         var dy = AnchorY + totalHeight;
+        dy += ClearOfTopBar(raw.Count > 0 && raw[0].Count > 0 ? raw[0][0].Y + dy : dy);
         tilePositions.Clear();
         foreach (var row in raw)
         {

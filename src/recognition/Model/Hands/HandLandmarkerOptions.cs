@@ -52,6 +52,15 @@ public sealed class HandLandmarkerOptions
         }
     }
 
+    /// <summary>Throws <see cref="InvalidOperationException"/> when a call of one running mode comes to a detector of another.</summary>
+    public void RequireMode(RunningMode mode, string call)
+    {
+        if (RunningMode != mode)
+        {
+            throw new InvalidOperationException($"{call} belongs to {mode} mode; this hand landmarker runs in {RunningMode} mode");
+        }
+    }
+
     private static void CheckConfidence(float value, string what)
     {
         if (!(value >= 0f && value <= 1f))

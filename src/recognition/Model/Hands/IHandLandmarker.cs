@@ -6,6 +6,12 @@ namespace Model.Hands;
 /// <see cref="InvalidOperationException"/> in another. Time stamps, in milliseconds, must increase
 /// from call to call in video and live-stream mode (<see cref="ArgumentException"/> otherwise).
 /// </summary>
+/// <remarks>
+/// Handedness assumes a mirrored, selfie-style picture, as a front camera shown like a mirror gives:
+/// a right hand held up to such a camera is "Right". In a picture that is not mirrored the names
+/// swap, and mirroring a picture flips them. Points are in fractions of the picture as it was fed
+/// (x to the right, y down), whatever the convention.
+/// </remarks>
 public interface IHandLandmarker : IDisposable
 {
     RunningMode RunningMode { get; }

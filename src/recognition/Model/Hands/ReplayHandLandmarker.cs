@@ -1,5 +1,3 @@
-using Quendal.Runtime.Logging;
-
 namespace Model.Hands;
 
 /// <summary>
@@ -22,14 +20,10 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     private readonly List<NormalizedLandmark> points = new(LandmarkTrack.Points);
     private readonly List<Landmark> worldPoints = new(LandmarkTrack.Points);
     private readonly List<Category> categories = new(1);
-    private readonly Queue<(DetectorImage Image, long Timestamp)> waiting = new();
     private readonly object gate = new();
-    private readonly Log log;
-    private readonly Thread? worker;
-    private long lastTimestamp = long.MinValue;
-    private long firstTimestamp = long.MinValue;
+    private readonly LiveStreamWorker? worker;
+    private readonly IncreasingTimestamps timestamps = new();
     private int imagesSeen;
-    private bool busy;
     private bool closed;
 
     public ReplayHandLandmarker(LandmarkTrack track, HandLandmarkerOptions options, TimeSpan latency = default, bool dropWhenBusy = true)
@@ -41,11 +35,9 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
         this.options = options;
         Latency = latency;
         DropWhenBusy = dropWhenBusy;
-        log = Log.Current;
         if (options.RunningMode == RunningMode.LIVE_STREAM)
         {
-            worker = new Thread(Work) { IsBackground = true, Name = "Hand landmarker" };
-            worker.Start();
+            worker = new LiveStreamWorker(Deliver, dropWhenBusy);
         }
     }
 
@@ -60,18 +52,18 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     public bool DropWhenBusy { get; }
 
     /// <summary>The detector's thread, while it runs (for tests that check where results arrive).</summary>
-    public int? ThreadId => worker?.ManagedThreadId;
+    public int? ThreadId => worker?.ThreadId;
 
     /// <summary>Live-stream results delivered so far.</summary>
-    public long Delivered { get; private set; }
+    public long Delivered => worker?.Delivered ?? 0;
 
     /// <summary>Live-stream pictures replaced before they were looked at.</summary>
-    public long Dropped { get; private set; }
+    public long Dropped => worker?.Dropped ?? 0;
 
     public HandLandmarkerResult Detect(DetectorImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        RequireMode(RunningMode.IMAGE, nameof(Detect));
+        options.RequireMode(RunningMode.IMAGE, nameof(Detect));
         lock (gate)
         {
             ThrowIfClosed();
@@ -83,11 +75,11 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     public HandLandmarkerResult DetectForVideo(DetectorImage image, long timestampMillisec)
     {
         ArgumentNullException.ThrowIfNull(image);
-        RequireMode(RunningMode.VIDEO, nameof(DetectForVideo));
+        options.RequireMode(RunningMode.VIDEO, nameof(DetectForVideo));
         lock (gate)
         {
             ThrowIfClosed();
-            Fill(track.IndexAt(Accept(timestampMillisec)));
+            Fill(track.IndexAt(timestamps.Accept(timestampMillisec)));
             return result;
         }
     }
@@ -95,39 +87,17 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
     public void DetectAsync(DetectorImage image, long timestampMillisec)
     {
         ArgumentNullException.ThrowIfNull(image);
-        RequireMode(RunningMode.LIVE_STREAM, nameof(DetectAsync));
+        options.RequireMode(RunningMode.LIVE_STREAM, nameof(DetectAsync));
         lock (gate)
         {
             ThrowIfClosed();
-            Accept(timestampMillisec);
-            if (DropWhenBusy)
-            {
-                Dropped += waiting.Count;
-                waiting.Clear();
-            }
-            waiting.Enqueue((image, timestampMillisec));
-            Monitor.PulseAll(gate);
+            timestamps.Accept(timestampMillisec);
         }
+        worker!.Enqueue(image, timestampMillisec);
     }
 
     /// <summary>Waits until every picture fed so far has had its result (or was dropped); false when the time ran out.</summary>
-    public bool WaitUntilIdle(TimeSpan timeout)
-    {
-        var end = DateTime.UtcNow + timeout;
-        lock (gate)
-        {
-            while (waiting.Count > 0 || busy)
-            {
-                var left = end - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || closed)
-                {
-                    return waiting.Count == 0 && !busy;
-                }
-                Monitor.Wait(gate, left);
-            }
-            return true;
-        }
-    }
+    public bool WaitUntilIdle(TimeSpan timeout) => worker?.WaitUntilIdle(timeout) ?? true;
 
     public void Close()
     {
@@ -138,86 +108,27 @@ public sealed class ReplayHandLandmarker : IHandLandmarker
                 return;
             }
             closed = true;
-            Dropped += waiting.Count;
-            waiting.Clear();
-            Monitor.PulseAll(gate);
         }
-        if (worker is not null && worker.ManagedThreadId != Environment.CurrentManagedThreadId)
-        {
-            worker.Join();
-        }
+        worker?.Close();
     }
 
     public void Dispose() => Close();
 
-    private void RequireMode(RunningMode mode, string call)
-    {
-        if (options.RunningMode != mode)
-        {
-            throw new InvalidOperationException($"{call} belongs to {mode} mode; this hand landmarker runs in {options.RunningMode} mode");
-        }
-    }
-
     private void ThrowIfClosed() => ObjectDisposedException.ThrowIf(closed, this);
 
-    /// <summary>Checks and records a time stamp; returns the time since the first one.</summary>
-    private long Accept(long timestamp)
+    private void Deliver(DetectorImage image, long timestamp)
     {
-        if (timestamp <= lastTimestamp)
+        if (Latency > TimeSpan.Zero)
         {
-            throw new ArgumentException($"Input timestamp must be monotonically increasing: {timestamp} ms came after {lastTimestamp} ms");
+            Thread.Sleep(Latency);
         }
-        lastTimestamp = timestamp;
-        if (firstTimestamp == long.MinValue)
+        long first;
+        lock (gate)
         {
-            firstTimestamp = timestamp;
+            first = timestamps.First;
         }
-        return timestamp - firstTimestamp;
-    }
-
-    private void Work()
-    {
-        while (true)
-        {
-            DetectorImage image;
-            long timestamp;
-            lock (gate)
-            {
-                while (waiting.Count == 0 && !closed)
-                {
-                    Monitor.Wait(gate);
-                }
-                if (closed)
-                {
-                    return;
-                }
-                (image, timestamp) = waiting.Dequeue();
-                busy = true;
-            }
-            try
-            {
-                if (Latency > TimeSpan.Zero)
-                {
-                    Thread.Sleep(Latency);
-                }
-                Fill(track.IndexAt(timestamp - firstTimestamp));
-                options.ResultCallback!(result, image, timestamp);
-            }
-            catch (Exception e)
-            {
-                // Nothing above this thread could catch it; an escaped exception would end the process.
-                log.Exception("Hand landmark result handler failed", e);
-            }
-            finally
-            {
-                lock (gate)
-                {
-                    busy = false;
-                    Delivered++;
-                    Monitor.PulseAll(gate);
-                }
-            }
-        }
+        Fill(track.IndexAt(timestamp - first));
+        options.ResultCallback!(result, image, timestamp);
     }
 
     /// <summary>Refills the one result with a moment of the track, in place.</summary>
