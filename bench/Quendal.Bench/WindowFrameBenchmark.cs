@@ -19,16 +19,20 @@ namespace Quendal.Bench;
 /// The game scene in the real window, frame by frame, under an X server of its own: for each frame the
 /// main thread's update time (the host's frame up to drawing), its submission time (the backend drawing
 /// the frame's list), the bytes it allocated over the whole loop pass (events, frame, swap, wait), and the
-/// main thread's share of a core. Run as <c>Quendal.Bench window-frames [frames]</c>; BenchmarkDotNet cannot
+/// main thread's share of a core. The frames are measured once the play has started; in the aiming case a
+/// pointer held above the launcher sweeps the aim through the X server all the while. Run as <c>Quendal.Bench window-frames [frames]</c>; BenchmarkDotNet cannot
 /// time parts of a frame that the window paces.
 /// </summary>
 public static partial class WindowFrameBenchmark
 {
-    private static readonly (string Name, int Level, string? Camera)[] cases =
+    private const int WarmUp = 300;
+
+    private static readonly (string Name, int Level, string? Camera, bool Aim)[] cases =
     {
-        ("level 30", 30, null),
-        ("level 1", 1, null),
-        ("level 2, sample camera", 2, "Samples/Tracks/cat-camera"),
+        ("level 30", 30, null, false),
+        ("level 30, aiming", 30, null, true),
+        ("level 1", 1, null, false),
+        ("level 2, sample camera", 2, "Samples/Tracks/cat-camera", false),
     };
 
     public static int Run(string[] args)
@@ -50,15 +54,15 @@ public static partial class WindowFrameBenchmark
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         var slot = new ProbeSlot();
         platform.AddModule(slot);
-        foreach (var (name, level, camera) in cases)
+        foreach (var (name, level, camera, aim) in cases)
         {
-            var row = Measure(platform, slot, root, log, level, camera, frames);
+            var row = Measure(platform, slot, root, log, level, camera, aim, frames);
             Console.WriteLine($"| {name} | {row}");
         }
         return 0;
     }
 
-    private static string Measure(RaylibPlatform platform, ProbeSlot slot, string root, Log log, int level, string? camera, int frames)
+    private static string Measure(RaylibPlatform platform, ProbeSlot slot, string root, Log log, int level, string? camera, bool aim, int frames)
     {
         var timing = new TimedBackend(platform.Renderer);
         var host = new GameHost(new HostOptions
@@ -78,11 +82,23 @@ public static partial class WindowFrameBenchmark
             OpenCvCameras.Install(host, host.Assets.FilePath(camera));
         }
         host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, level);
+        // Touch mode: the finger aims.
+        host.Prefs.SetInt(GameScreen.ButtonControlsKey, 0);
         host.Scenes.LoadNow(GameScreenScene.SceneName);
-        var probe = new FrameProbe(host, timing, warmUp: 300, frames);
+        var screen = host.Find(GameScreen.ObjectName)!.GetComponent<GameScreen>()!;
+        var launcher = host.Find(GameScreenLauncherPart.LauncherName)!.GetComponent<PlayerBubbles>()!;
+        var pointer = aim ? new PointerSweep(platform, host, launcher) : null;
+        var probe = new FrameProbe(host, timing, WarmUp, frames, () => screen.CanPlayerShoot() && (pointer?.Begin() ?? true));
         slot.Current = probe;
-        platform.Run(host, new RunOptions { Frames = frames + 300 });
-        slot.Current = null;
+        try
+        {
+            platform.Run(host, new RunOptions { Frames = frames + WarmUp + 1800 });
+        }
+        finally
+        {
+            pointer?.Dispose();
+            slot.Current = null;
+        }
         return probe.Report();
     }
 
@@ -104,6 +120,62 @@ public static partial class WindowFrameBenchmark
             var start = Stopwatch.GetTimestamp();
             inner.Render(list);
             LastTicks = Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    /// <summary>A pointer pressed just above the launcher that sweeps the aim across the field from a thread of its own.</summary>
+    private sealed class PointerSweep(RaylibPlatform platform, GameHost host, PlayerBubbles launcher) : IDisposable
+    {
+        private readonly CancellationTokenSource stop = new();
+        private Thread? thread;
+
+        /// <summary>On the main thread, once the play has started: works out the points and starts the sweep.</summary>
+        public bool Begin()
+        {
+            if (thread is not null)
+            {
+                return true;
+            }
+            var camera = host.MainCamera;
+            if (camera is null)
+            {
+                return false;
+            }
+            var layout = platform.Layout;
+            var pivot = launcher.PivotPosition;
+            var press = layout.PictureToWindow(camera.WorldToScreen(pivot + new System.Numerics.Vector2(0f, 1.2f)));
+            var left = layout.PictureToWindow(camera.WorldToScreen(pivot + new System.Numerics.Vector2(-3f, 6f)));
+            var right = layout.PictureToWindow(camera.WorldToScreen(pivot + new System.Numerics.Vector2(3f, 6f)));
+            var token = stop.Token;
+            thread = new Thread(() => Sweep(press, left, right, token)) { IsBackground = true, Name = "Pointer sweep" };
+            thread.Start();
+            return true;
+        }
+
+        public void Dispose()
+        {
+            stop.Cancel();
+            thread?.Join();
+            stop.Dispose();
+        }
+
+        private static void Sweep(System.Numerics.Vector2 press, System.Numerics.Vector2 left, System.Numerics.Vector2 right, CancellationToken token)
+        {
+            using var x = new XClient(Environment.GetEnvironmentVariable("DISPLAY")!);
+            var window = x.FindWindow("Quendal", TimeSpan.FromSeconds(10));
+            var (ox, oy) = x.WindowOrigin(window);
+            x.MoveTo(ox + (int)press.X, oy + (int)press.Y);
+            x.Button(press: true);
+            for (var t = 0; !token.IsCancellationRequested; t++)
+            {
+                var k = (MathF.Sin(t * 0.05f) + 1f) * 0.5f;
+                var p = System.Numerics.Vector2.Lerp(left, right, k);
+                x.MoveTo(ox + (int)p.X, oy + (int)p.Y);
+                Thread.Sleep(8);
+            }
+            // Let go off the field, below the launcher, so that nothing is fired.
+            x.MoveTo(ox + (int)press.X, oy + (int)press.Y + 200);
+            x.Button(press: false);
         }
     }
 
@@ -140,9 +212,13 @@ public static partial class WindowFrameBenchmark
         private double cpuEnd;
         private long wallEnd;
 
-        public FrameProbe(GameHost host, TimedBackend timing, int warmUp, int frames)
+        private readonly Func<bool> ready;
+        private bool measuring;
+
+        public FrameProbe(GameHost host, TimedBackend timing, int warmUp, int frames, Func<bool> ready)
         {
             this.host = host;
+            this.ready = ready;
             this.timing = timing;
             this.warmUp = warmUp;
             this.frames = frames;
@@ -162,12 +238,16 @@ public static partial class WindowFrameBenchmark
         {
             var now = GC.GetAllocatedBytesForCurrentThread();
             seen++;
-            if (seen == warmUp)
+            if (!measuring)
             {
-                cpuStart = ThreadCpuSeconds();
-                wallStart = Stopwatch.GetTimestamp();
+                if (seen >= warmUp && ready())
+                {
+                    measuring = true;
+                    cpuStart = ThreadCpuSeconds();
+                    wallStart = Stopwatch.GetTimestamp();
+                }
             }
-            else if (seen > warmUp && update.Count < frames)
+            else if (update.Count < frames)
             {
                 var total = Stopwatch.GetElapsedTime(0, frameTicks).TotalMilliseconds;
                 var sub = Stopwatch.GetElapsedTime(0, timing.LastTicks).TotalMilliseconds;
@@ -178,6 +258,10 @@ public static partial class WindowFrameBenchmark
                 bytes.Add(now - lastBytes);
                 cpuEnd = ThreadCpuSeconds();
                 wallEnd = Stopwatch.GetTimestamp();
+                if (update.Count == frames)
+                {
+                    host.RequestQuit();
+                }
             }
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
         }

@@ -88,6 +88,20 @@ public sealed unsafe partial class XClient : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Moves the pointer to a point of the screen.</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Presses or lets go of a button where the pointer is.</summary>
+    public void Button(bool press, int button = 1)
+    {
+        XTestFakeButtonEvent(display, (uint)button, press ? 1 : 0, 0);
+        XFlush(display);
+    }
+
     /// <summary>Where a window's top left lies on the screen.</summary>
     public (int X, int Y) WindowOrigin(ulong window)
     {
