@@ -59,6 +59,17 @@ public sealed class InputAndPixelTests
     }
 
     [Fact]
+    public void The_library_symbol_table_names_raylibs_own_glfw_and_a_file_that_is_not_elf_is_refused()
+    {
+        var file = Directory.GetFiles(AppContext.BaseDirectory, "libraylib.so", SearchOption.AllDirectories).First();
+        var functions = LibrarySymbols.ReadFunctions(File.ReadAllBytes(file));
+        Assert.Contains("glfwSetMouseButtonCallback", functions.Keys);
+        Assert.Contains("glfwSetScrollCallback", functions.Keys);
+        Assert.Contains("PollInputEvents", functions.Keys);
+        Assert.Throws<InvalidDataException>(() => LibrarySymbols.ReadFunctions("not a library"u8));
+    }
+
+    [Fact]
     public void Blue_green_red_pixels_become_red_green_blue()
     {
         byte[] bgra = [1, 2, 3, 4, 10, 20, 30, 40];

@@ -141,6 +141,9 @@ public sealed class GameHost
     /// <summary>Runs right after the frame's input is read, before anything else sees it (the UI takes its pick here).</summary>
     public event Action? InputPolled;
 
+    /// <summary>Runs at the very end of every frame, after pending scene loads (diagnostics and benchmarks).</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Runs at the start of every fixed step, before fixed updates (for engine-wide chores).</summary>
     public event Action? FixedStepStarted;
 
@@ -307,6 +310,7 @@ public sealed class GameHost
         ProcessDestroyQueue();
         Scenes.ProcessPending();
         Prefs.Tick(Time.RealtimeSinceStartup);
+        FrameEnded?.Invoke();
     }
 
     /// <summary>The application goes to the background or comes back.</summary>

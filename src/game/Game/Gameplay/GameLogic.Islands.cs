@@ -59,16 +59,29 @@ public sealed partial class GameLogic
 
     private IEnumerator FloatingCheck()
     {
-        var toRemove = new List<Bubble>();
-        foreach (var island in LevelUtils.FindFloatingIslands(level!))
+        // Kept over the wait below, while other checks may run: a list of its own, handed back at the end.
+        var toRemove = RentList();
+        LevelUtils.CollectFloatingIslands(level!, islandPieces, islandEnds);
+        var start = 0;
+        foreach (var end in islandEnds)
         {
             // A sticky piece holds its island up, but not itself alone.
-            if (island.Count >= 2 && island.Exists(p => p is BlockerBubble { Type: BlockerBubbleType.StickyBubble }))
+            var held = false;
+            for (var i = start; i < end && end - start >= 2 && !held; i++)
             {
-                continue;
+                held = islandPieces[i] is BlockerBubble { Type: BlockerBubbleType.StickyBubble };
             }
-            toRemove.AddRange(island);
+            if (!held)
+            {
+                for (var i = start; i < end; i++)
+                {
+                    toRemove.Add(islandPieces[i]);
+                }
+            }
+            start = end;
         }
+        islandPieces.Clear();
+        islandEnds.Clear();
         foreach (var piece in toRemove)
         {
             if (piece is BlockerBubble { Type: not BlockerBubbleType.IronBubble })
@@ -85,9 +98,11 @@ public sealed partial class GameLogic
             yield return new WaitForSeconds(GameplayConstants.FloatingIslandsRemovalDelay);
             pendingFloatingChecks = Math.Max(0, pendingFloatingChecks - 1);
             DestroyTiles(toRemove, true, true);
+            ReturnList(toRemove);
         }
         else
         {
+            ReturnList(toRemove);
             yield return null;
             pendingFloatingChecks = Math.Max(0, pendingFloatingChecks - 1);
             CheckGoals();

@@ -50,6 +50,12 @@ public sealed partial class GameLogic : Component, IShotRules
 
     private readonly List<Bubble> newBubbles = new();
     private readonly List<Bubble> currentExplodingBubbles = new();
+    private readonly List<ColorBubble> matchScratch = new();
+    private readonly List<Bubble> ringScratch = new();
+    private readonly HashSet<Bubble> ringRemaining = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Bubble> islandPieces = new();
+    private readonly List<int> islandEnds = new();
+    private readonly Stack<List<Bubble>> spareLists = new();
 
     private Level? level;
     private LevelInfo? levelInfo;
@@ -326,13 +332,18 @@ public sealed partial class GameLogic : Component, IShotRules
             ResolveTouchedClouds(shot);
             if (shot is ColorBubble colour)
             {
-                var group = LevelUtils.GetMatches(level, colour);
-                if (group.Count >= GameplayConstants.NumBubblesNeededForMatch)
+                LevelUtils.CollectMatches(level, colour, matchScratch);
+                if (matchScratch.Count >= GameplayConstants.NumBubblesNeededForMatch)
                 {
-                    DestroyTiles(new List<Bubble>(group), false, true);
+                    var group = RentList();
+                    group.AddRange(matchScratch);
+                    matchScratch.Clear();
+                    DestroyTiles(group, false, true);
+                    ReturnList(group);
                 }
                 else
                 {
+                    matchScratch.Clear();
                     CheckGoals();
                 }
             }
@@ -387,17 +398,81 @@ public sealed partial class GameLogic : Component, IShotRules
     public List<Bubble> SimulatedRingExplodeBubbles(List<Bubble> bubbles)
     {
         var result = new List<Bubble>(bubbles.Count);
+        OrderByRings(bubbles, result);
+        return result;
+    }
+
+    /// <summary>
+    /// Starts the timed pops of an ordered list: piece i pops i × 0.1 s from now and leaves the field 0.03 s
+    /// later; after the last, the floating check, the scroll and the void chain follow.
+    /// </summary>
+    public void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids) =>
+        RingExplodeBubbles(bubbles, transformVoids, boosterWave: false);
+
+    /// <summary>The launcher's colours become the colours left on the field.</summary>
+    public void UpdateAvailableColors()
+    {
+        if (bubbleFactory is not null && level is not null)
+        {
+            bubbleFactory.PostLevelInitialize(level);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        StopPlay();
+        GameState.Unregister();
+    }
+
+    private IFieldPlacement Placement => placement ??= new FieldPlacement(CameraAnchorY, () => Prefs.GetFloat(FieldPlacement.ScrolledHeightKey));
+
+    private void DestroyTiles(List<Bubble> tiles, bool fall, bool transformVoids, bool boosterWave)
+    {
+        playerBubbles?.FillEnergyOrb();
+        currentExplodingBubbles.Clear();
+        currentExplodingBubbles.AddRange(tiles);
+        var pops = RentList();
+        foreach (var piece in tiles)
+        {
+            if (fall)
+            {
+                DestroyBubbleFalling(piece);
+            }
+            else
+            {
+                pops.Add(piece);
+            }
+        }
+        var ordered = RentList();
+        OrderByRings(pops, ordered);
+        RingExplodeBubbles(ordered, transformVoids, boosterWave);
+        ReturnList(ordered);
+        ReturnList(pops);
+        UpdateAvailableColors();
+        if (fall)
+        {
+            CheckGoals();
+            gameScroll?.PerformScroll();
+        }
+    }
+
+    /// <summary>What <see cref="SimulatedRingExplodeBubbles"/> returns, into a list the caller keeps; the search's own sets are reused.</summary>
+    private void OrderByRings(List<Bubble> bubbles, List<Bubble> result)
+    {
         if (bubbles.Count == 0 || level is null)
         {
             result.AddRange(bubbles);
             bubbles.Clear();
-            return result;
+            return;
         }
         var centre = playerBubbles?.LastShotBubble ?? lastShotBubble ?? bubbles[0];
-        var remaining = new HashSet<Bubble>(bubbles, ReferenceEqualityComparer.Instance);
+        var remaining = ringRemaining;
+        remaining.Clear();
+        remaining.UnionWith(bubbles);
         for (var r = 0; ;)
         {
-            foreach (var piece in LevelUtils.GetRing(level, centre, r))
+            LevelUtils.CollectRing(level, centre, r, ringScratch);
+            foreach (var piece in ringScratch)
             {
                 if (remaining.Remove(piece))
                 {
@@ -431,58 +506,18 @@ public sealed partial class GameLogic : Component, IShotRules
                 break;
             }
         }
+        ringScratch.Clear();
+        remaining.Clear();
         bubbles.Clear();
-        return result;
     }
 
-    /// <summary>
-    /// Starts the timed pops of an ordered list: piece i pops i × 0.1 s from now and leaves the field 0.03 s
-    /// later; after the last, the floating check, the scroll and the void chain follow.
-    /// </summary>
-    public void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids) =>
-        RingExplodeBubbles(bubbles, transformVoids, boosterWave: false);
+    // Lists for the waves, handed back once a wave has set its pops going: a shot's resolution reuses them.
+    private List<Bubble> RentList() => spareLists.Count > 0 ? spareLists.Pop() : new List<Bubble>();
 
-    /// <summary>The launcher's colours become the colours left on the field.</summary>
-    public void UpdateAvailableColors()
+    private void ReturnList(List<Bubble> list)
     {
-        if (bubbleFactory is not null && level is not null)
-        {
-            bubbleFactory.PostLevelInitialize(level);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        StopPlay();
-        GameState.Unregister();
-    }
-
-    private IFieldPlacement Placement => placement ??= new FieldPlacement(CameraAnchorY, () => Prefs.GetFloat(FieldPlacement.ScrolledHeightKey));
-
-    private void DestroyTiles(List<Bubble> tiles, bool fall, bool transformVoids, bool boosterWave)
-    {
-        playerBubbles?.FillEnergyOrb();
-        currentExplodingBubbles.Clear();
-        currentExplodingBubbles.AddRange(tiles);
-        var pops = new List<Bubble>(tiles.Count);
-        foreach (var piece in tiles)
-        {
-            if (fall)
-            {
-                DestroyBubbleFalling(piece);
-            }
-            else
-            {
-                pops.Add(piece);
-            }
-        }
-        RingExplodeBubbles(SimulatedRingExplodeBubbles(pops), transformVoids, boosterWave);
-        UpdateAvailableColors();
-        if (fall)
-        {
-            CheckGoals();
-            gameScroll?.PerformScroll();
-        }
+        list.Clear();
+        spareLists.Push(list);
     }
 
     private void RingExplodeBubbles(List<Bubble> bubbles, bool transformVoids, bool boosterWave)

@@ -4,10 +4,23 @@ namespace Tovarel;
 
 /// <summary>
 /// Queries on the hexagonal grid. Every query reads the grid through <see cref="Level.GetTile"/> (cells
-/// outside it read as empty) and returns a new list; none changes the grid.
+/// outside it read as empty) and returns a new list, or fills one the caller keeps; none changes the grid.
 /// </summary>
 public static class LevelUtils
 {
+    // The searches' own bookkeeping, one set per thread (the game runs on one; tests run hosts side by side).
+    [ThreadStatic]
+    private static HashSet<Bubble>? groupScratch;
+
+    [ThreadStatic]
+    private static Stack<(ColorBubble Bubble, int Next)>? matchFrames;
+
+    [ThreadStatic]
+    private static HashSet<Bubble>? islandScratch;
+
+    [ThreadStatic]
+    private static Stack<Bubble>? islandStack;
+
     // The six neighbours of a cell as (row, column) offsets. Their order decides every tie that depends
     // on order, in the rules as well as here.
     private static readonly (int Row, int Column)[] evenRowNeighbours =
@@ -118,11 +131,20 @@ public static class LevelUtils
     /// </summary>
     public static List<Bubble> GetRing(Level level, Bubble bubble, int radius)
     {
+        var result = new List<Bubble>();
+        CollectRing(level, bubble, radius, result);
+        return result;
+    }
+
+    /// <summary><see cref="GetRing"/> into a list the caller keeps (cleared first).</summary>
+    public static void CollectRing(Level level, Bubble bubble, int radius, List<Bubble> result)
+    {
+        result.Clear();
         if (radius == 0)
         {
-            return new List<Bubble> { bubble };
+            result.Add(bubble);
+            return;
         }
-        var result = new List<Bubble>();
         var r = bubble.Row;
         var c = bubble.Column;
         var odd = Level.IsOddRow(r);
@@ -146,7 +168,6 @@ public static class LevelUtils
         }
         AddTile(level, result, r, c - radius);
         AddTile(level, result, r, c + radius);
-        return result;
     }
 
     private static void AddTile(Level level, List<Bubble> result, int row, int column)
@@ -166,15 +187,55 @@ public static class LevelUtils
     public static List<ColorBubble> GetMatches(Level level, ColorBubble colorBubble)
     {
         var matched = new List<ColorBubble>();
-        GetMatchesRecursive(level, colorBubble, matched);
-        if (!matched.Contains(colorBubble))
-        {
-            matched.Add(colorBubble);
-        }
+        CollectMatches(level, colorBubble, matched);
         return matched;
     }
 
-    /// <summary>The recursive step of <see cref="GetMatches"/>: adds the bubble and, depth first, its same-colour neighbours.</summary>
+    /// <summary>
+    /// <see cref="GetMatches"/> into a list the caller keeps (cleared first), with the search's own
+    /// bookkeeping reused: the rules run it for every shot.
+    /// </summary>
+    public static void CollectMatches(Level level, ColorBubble colorBubble, List<ColorBubble> matched)
+    {
+        matched.Clear();
+        var inGroup = groupScratch ??= new HashSet<Bubble>(ReferenceEqualityComparer.Instance);
+        var frames = matchFrames ??= new Stack<(ColorBubble Bubble, int Next)>();
+        inGroup.Clear();
+        frames.Clear();
+        // Depth first, neighbour order: a bubble joins when it has a same-colour neighbour, then its
+        // same-colour neighbours not yet in the group are visited in turn (a frame remembers where it was).
+        if (Joins(level, colorBubble, matched, inGroup))
+        {
+            frames.Push((colorBubble, 0));
+        }
+        while (frames.Count > 0)
+        {
+            var (b, k) = frames.Pop();
+            var offsets = NeighbourOffsets(b.Row);
+            for (; k < offsets.Length; k++)
+            {
+                if (level.GetTile(b.Row + offsets[k].Row, b.Column + offsets[k].Column) is ColorBubble n && n.Type == b.Type && !inGroup.Contains(n))
+                {
+                    frames.Push((b, k + 1));
+                    if (Joins(level, n, matched, inGroup))
+                    {
+                        frames.Push((n, 0));
+                    }
+                    break;
+                }
+            }
+        }
+        if (!inGroup.Contains(colorBubble))
+        {
+            matched.Add(colorBubble);
+        }
+        inGroup.Clear();
+    }
+
+    /// <summary>
+    /// The recursive step of <see cref="GetMatches"/>: adds the bubble and, depth first, its same-colour
+    /// neighbours to a group found so far.
+    /// </summary>
     public static void GetMatchesRecursive(Level level, ColorBubble colorBubble, List<ColorBubble> matchedBubbles)
     {
         var neighbours = new List<ColorBubble>(6);
@@ -210,8 +271,31 @@ public static class LevelUtils
     /// </summary>
     public static List<List<Bubble>> FindFloatingIslands(Level level)
     {
-        var islands = new List<List<Bubble>>();
-        var processed = new HashSet<Bubble>(ReferenceEqualityComparer.Instance);
+        var pieces = new List<Bubble>();
+        var ends = new List<int>();
+        CollectFloatingIslands(level, pieces, ends);
+        var islands = new List<List<Bubble>>(ends.Count);
+        var start = 0;
+        foreach (var end in ends)
+        {
+            islands.Add(pieces.GetRange(start, end - start));
+            start = end;
+        }
+        return islands;
+    }
+
+    /// <summary>
+    /// <see cref="FindFloatingIslands"/> into lists the caller keeps (cleared first): the islands one after
+    /// another in <paramref name="pieces"/>, and where each ends in <paramref name="ends"/>. The search's
+    /// own bookkeeping is reused, so once warm it allocates nothing.
+    /// </summary>
+    public static void CollectFloatingIslands(Level level, List<Bubble> pieces, List<int> ends)
+    {
+        pieces.Clear();
+        ends.Clear();
+        var processed = islandScratch ??= new HashSet<Bubble>(ReferenceEqualityComparer.Instance);
+        var stack = islandStack ??= new Stack<Bubble>();
+        processed.Clear();
         foreach (var row in level.Tiles)
         {
             foreach (var piece in row)
@@ -220,14 +304,24 @@ public static class LevelUtils
                 {
                     continue;
                 }
-                var island = FindIsland(level, piece, processed);
-                if (!island.Exists(b => b.Row == 0))
+                var start = pieces.Count;
+                CollectIsland(level, piece, processed, stack, pieces);
+                var hangs = false;
+                for (var i = start; i < pieces.Count && !hangs; i++)
                 {
-                    islands.Add(island);
+                    hangs = pieces[i].Row == 0;
+                }
+                if (hangs)
+                {
+                    pieces.RemoveRange(start, pieces.Count - start);
+                }
+                else
+                {
+                    ends.Add(pieces.Count);
                 }
             }
         }
-        return islands;
+        processed.Clear();
     }
 
     /// <summary>
@@ -237,7 +331,13 @@ public static class LevelUtils
     public static List<Bubble> FindIsland(Level level, Bubble bubble, ISet<Bubble> processed)
     {
         var island = new List<Bubble>();
-        var stack = new Stack<Bubble>();
+        CollectIsland(level, bubble, processed, new Stack<Bubble>(), island);
+        return island;
+    }
+
+    private static void CollectIsland(Level level, Bubble bubble, ISet<Bubble> processed, Stack<Bubble> stack, List<Bubble> island)
+    {
+        stack.Clear();
         stack.Push(bubble);
         processed.Add(bubble);
         while (stack.Count > 0)
@@ -253,7 +353,23 @@ public static class LevelUtils
                 }
             }
         }
-        return island;
+    }
+
+    /// <summary>Adds a bubble to the group when one of its neighbours has its colour; whether it joined.</summary>
+    private static bool Joins(Level level, ColorBubble bubble, List<ColorBubble> matched, HashSet<Bubble> inGroup)
+    {
+        foreach (var (dr, dc) in NeighbourOffsets(bubble.Row))
+        {
+            if (level.GetTile(bubble.Row + dr, bubble.Column + dc) is ColorBubble n && n.Type == bubble.Type)
+            {
+                if (inGroup.Add(bubble))
+                {
+                    matched.Add(bubble);
+                }
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>World position of a cell with the field where <paramref name="placement"/> says it hangs now.</summary>
