@@ -53,6 +53,23 @@ public class ImageSamplerTests
     }
 
     [Fact]
+    public void ChannelsFirstPutsEachChannelInAPlaneOfItsOwn()
+    {
+        var image = Picture(PixelFormat.Rgba32, Ramp);
+        var map = new AffineTransform(0.9f, 0.2f, -0.1f, 0.8f, 0.3f, 0.1f);
+        var nhwc = Sample(image, map, ImageSampler.Border.Replicate);
+        var nchw = new float[nhwc.Length];
+        ImageSampler.Sample(image, map, 4, 3, ImageSampler.Border.Replicate, nchw, channelsFirst: true);
+        for (var p = 0; p < 12; p++)
+        {
+            for (var c = 0; c < 3; c++)
+            {
+                Assert.Equal(nhwc[(p * 3) + c], nchw[(c * 12) + p]);
+            }
+        }
+    }
+
+    [Fact]
     public void AlphaIsCompositedOntoBlack()
     {
         var input = Sample(Picture(PixelFormat.Rgba32, (_, _) => (200, 100, 50, 128)), AffineTransform.Identity);

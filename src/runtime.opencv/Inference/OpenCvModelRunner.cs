@@ -10,7 +10,7 @@ namespace Quendal.Runtime.OpenCv.Inference;
 /// </summary>
 /// <remarks>
 /// A 4-D input is declared NHWC in the file but OpenCV takes the blob NCHW, so the caller's NHWC
-/// values are transposed into it. See <see cref="OutputPlanner"/> for the dense biases added back.
+/// values are transposed into it (unless the caller fills it channels-first already). See <see cref="OutputPlanner"/> for the dense biases added back.
 /// </remarks>
 internal sealed class OpenCvModelRunner : IModelRunner
 {
@@ -19,6 +19,7 @@ internal sealed class OpenCvModelRunner : IModelRunner
     private readonly int[] inputShape;
     private readonly int[] blobShape;
     private readonly OutputPlan[] plans;
+    private readonly bool channelsFirst;
     private readonly string[] layers;
     private readonly float[][] scratch;
     private Mat? inputBlob;
@@ -33,6 +34,7 @@ internal sealed class OpenCvModelRunner : IModelRunner
         this.inputShape = inputShape;
         blobShape = inputShape.Length == 4 ? [inputShape[0], inputShape[3], inputShape[1], inputShape[2]] : inputShape;
         this.plans = plans;
+        channelsFirst = options.ChannelsFirstInput;
         layers = plans.Select(p => p.Layer).ToArray();
         InputLength = inputShape.Aggregate(1, (a, d) => checked(a * d));
         OutputNames = plans.Select(p => p.Tensor).ToArray();
@@ -114,7 +116,7 @@ internal sealed class OpenCvModelRunner : IModelRunner
             }
         }
         var blob = new Span<float>((void*)inputBlob.Data, InputLength);
-        if (inputShape.Length == 4)
+        if (inputShape.Length == 4 && !channelsFirst)
         {
             ToChannelsFirst(input, blob, inputShape[1] * inputShape[2], inputShape[3], inputShape[0]);
         }

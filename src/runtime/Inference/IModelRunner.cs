@@ -13,7 +13,7 @@ public interface IModelRunner : IDisposable
 
     bool IsAllocated { get; }
 
-    /// <summary>Shape of input tensor 0, as the model declares it; a 4-D image input is NHWC, and is filled in that order.</summary>
+    /// <summary>Shape of input tensor 0, as the model declares it; a 4-D image input is NHWC, and is filled in that order unless made with <see cref="ModelRunnerOptions.ChannelsFirstInput"/>.</summary>
     IReadOnlyList<int> InputShape { get; }
 
     /// <summary>Shape of the first output, as the model declares it.</summary>

@@ -16,4 +16,10 @@ public sealed record ModelRunnerOptions
     /// the model's first declared output only.
     /// </summary>
     public IReadOnlyList<string>? Outputs { get; init; }
+
+    /// <summary>
+    /// The caller fills a 4-D image input one plane per channel (NCHW) rather than as the file
+    /// declares it (NHWC), which spares a backend that runs channels-first a transpose per pass.
+    /// </summary>
+    public bool ChannelsFirstInput { get; init; }
 }

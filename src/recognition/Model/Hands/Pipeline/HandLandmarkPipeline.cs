@@ -11,7 +11,8 @@ namespace Model.Hands;
 /// </summary>
 /// <remarks>
 /// Not thread-safe: one caller at a time. The result is refilled in place, and steady frames
-/// allocate nothing.
+/// allocate nothing. The inputs are filled channels-first: the runners are made with
+/// <see cref="ModelRunnerOptions.ChannelsFirstInput"/>.
 /// </remarks>
 public sealed class HandLandmarkPipeline : IDisposable
 {
@@ -148,7 +149,7 @@ public sealed class HandLandmarkPipeline : IDisposable
     {
         Interlocked.Increment(ref palmDetectionFrames);
         var letterbox = new Letterbox(image.Width, image.Height, PalmInputSize);
-        ImageSampler.Sample(image, letterbox.InputToImage(), PalmInputSize, PalmInputSize, ImageSampler.Border.Zero, palmInput);
+        ImageSampler.Sample(image, letterbox.InputToImage(), PalmInputSize, PalmInputSize, ImageSampler.Border.Zero, palmInput, channelsFirst: true);
         palm.Invoke(palmInput, palmOutputs);
         PalmDecoder.Decode(palmOutputs[0], palmOutputs[1], options.MinHandDetectionConfidence, decoded, pool);
         WeightedNms.Apply(decoded, palms, WeightedNms.DefaultIoU, int.MaxValue, pool);
@@ -183,7 +184,7 @@ public sealed class HandLandmarkPipeline : IDisposable
 
     private bool FindLandmarks(DetectorImage image, HandRegion region, int slot, out float presence)
     {
-        ImageSampler.Sample(image, region.InputToImage(LandmarkInputSize), LandmarkInputSize, LandmarkInputSize, ImageSampler.Border.Replicate, landmarkInput);
+        ImageSampler.Sample(image, region.InputToImage(LandmarkInputSize), LandmarkInputSize, LandmarkInputSize, ImageSampler.Border.Replicate, landmarkInput, channelsFirst: true);
         landmarks.Invoke(landmarkInput, landmarkOutputs);
         presence = landmarkOutputs[1][0];
         if (!(presence >= options.MinHandPresenceConfidence))

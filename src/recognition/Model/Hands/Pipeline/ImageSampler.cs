@@ -2,7 +2,8 @@ namespace Model.Hands;
 
 /// <summary>
 /// Fills a model's input from a picture through an affine map: for every input pixel the picture
-/// is sampled bilinearly where the map sends the pixel's centre. Values are RGB in [0, 1] (NHWC);
+/// is sampled bilinearly where the map sends the pixel's centre. Values are RGB in [0, 1], pixel by
+/// pixel (NHWC) or one plane per channel (NCHW, <c>channelsFirst</c>);
 /// a picture with alpha is composited onto black. Outside the picture the input is black
 /// (<see cref="Border.Zero"/>, for letterboxing) or the nearest edge pixel (<see cref="Border.Replicate"/>).
 /// </summary>
@@ -14,13 +15,16 @@ public static class ImageSampler
         Replicate,
     }
 
-    public static void Sample(DetectorImage image, AffineTransform inputToImage, int width, int height, Border border, Span<float> nhwc)
+    public static void Sample(DetectorImage image, AffineTransform inputToImage, int width, int height, Border border, Span<float> input, bool channelsFirst = false)
     {
         ArgumentNullException.ThrowIfNull(image);
-        if (nhwc.Length != width * height * 3)
+        if (input.Length != width * height * 3)
         {
-            throw new ArgumentException($"An input of {width} × {height} RGB holds {width * height * 3} floats, not {nhwc.Length}", nameof(nhwc));
+            throw new ArgumentException($"An input of {width} × {height} RGB holds {width * height * 3} floats, not {input.Length}", nameof(input));
         }
+        // Where a pixel's three values go: next to each other, or a plane apart.
+        var step = channelsFirst ? 1 : 3;
+        var cs = channelsFirst ? width * height : 1;
         var (r, g, b, a, bpp) = image.Format switch
         {
             DetectorImageFormat.Sbgra => (2, 1, 0, 3, 4),
@@ -42,7 +46,7 @@ public static class ImageSampler
             // The sampling point of input pixel (u, v), in picture pixel-index space (centres at integers).
             var x = (t.A * 0.5f) + (t.B * (v + 0.5f)) + t.Tx - 0.5f;
             var y = (t.C * 0.5f) + (t.D * (v + 0.5f)) + t.Ty - 0.5f;
-            for (var u = 0; u < width; u++, x += t.A, y += t.C, o += 3)
+            for (var u = 0; u < width; u++, x += t.A, y += t.C, o += step)
             {
                 // Most of a crop lies inside the picture: four taps without border checks.
                 if (x >= 0 && y >= 0 && x < w - 1 && y < h - 1)
@@ -69,9 +73,9 @@ public static class ImageSampler
                         w10 *= pixels[p10 + a] * inv2;
                         w11 *= pixels[p10 + bpp + a] * inv2;
                     }
-                    nhwc[o] = (pixels[p00 + r] * w00) + (pixels[p00 + bpp + r] * w01) + (pixels[p10 + r] * w10) + (pixels[p10 + bpp + r] * w11);
-                    nhwc[o + 1] = (pixels[p00 + g] * w00) + (pixels[p00 + bpp + g] * w01) + (pixels[p10 + g] * w10) + (pixels[p10 + bpp + g] * w11);
-                    nhwc[o + 2] = (pixels[p00 + b] * w00) + (pixels[p00 + bpp + b] * w01) + (pixels[p10 + b] * w10) + (pixels[p10 + bpp + b] * w11);
+                    input[o] = (pixels[p00 + r] * w00) + (pixels[p00 + bpp + r] * w01) + (pixels[p10 + r] * w10) + (pixels[p10 + bpp + r] * w11);
+                    input[o + cs] = (pixels[p00 + g] * w00) + (pixels[p00 + bpp + g] * w01) + (pixels[p10 + g] * w10) + (pixels[p10 + bpp + g] * w11);
+                    input[o + (2 * cs)] = (pixels[p00 + b] * w00) + (pixels[p00 + bpp + b] * w01) + (pixels[p10 + b] * w10) + (pixels[p10 + bpp + b] * w11);
                     continue;
                 }
                 var x0 = (int)MathF.Floor(x);
@@ -128,9 +132,9 @@ public static class ImageSampler
                         }
                     }
                 }
-                nhwc[o] = sr;
-                nhwc[o + 1] = sg;
-                nhwc[o + 2] = sb;
+                input[o] = sr;
+                input[o + cs] = sg;
+                input[o + (2 * cs)] = sb;
             }
         }
     }

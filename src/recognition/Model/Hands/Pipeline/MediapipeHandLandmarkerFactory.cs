@@ -66,7 +66,7 @@ public sealed class MediapipeHandLandmarkerFactory : IHandLandmarkerFactory
 
     private IModelRunner Load(IModelRunnerFactory factory, byte[] model, string name, IReadOnlyList<string> outputs)
     {
-        var runner = factory.Create(model, new ModelRunnerOptions { Name = name, ThreadCount = ThreadCount, Outputs = outputs });
+        var runner = factory.Create(model, new ModelRunnerOptions { Name = name, ThreadCount = ThreadCount, Outputs = outputs, ChannelsFirstInput = true });
         try
         {
             runner.AllocateTensors();
