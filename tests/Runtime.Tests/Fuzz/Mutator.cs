@@ -83,7 +83,7 @@ public sealed partial class Mutator
         }
     }
 
-    /// <summary>A random line-shaped text of printable characters, for line-based formats.</summary>
+    /// <summary>A number from the same seeded sequence, for a caller's own choices.</summary>
     public int NextInt(int maxExclusive) => random.Next(maxExclusive);
 
     private byte[] FlipBytes(byte[] original)
