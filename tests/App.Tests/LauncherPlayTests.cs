@@ -157,6 +157,17 @@ public sealed class LauncherPlayTests
             Thread.Sleep(5);
         }
         h.Advance(0.3);
+        // The camera panel is square: the wide picture is shown whole at its own shape across the panel's width.
+        var preview = launcher.handPreview!;
+        var picture = preview.Target!;
+        Assert.True(picture.Width > picture.Height);
+        var shown = Assert.Single(h.Host.DrawList.Commands.ToArray(), c => ReferenceEquals(c.Texture, picture.Texture));
+        var panel = preview.screen!.RectTransform.ScreenRect;
+        Assert.Equal(panel.Width, panel.Height, 2);
+        Assert.Equal(panel.Width, shown.Size.X, 2);
+        Assert.Equal(panel.Width * picture.Height / picture.Width, shown.Size.Y, 2);
+        Assert.True(shown.FlipX);
+        Assert.Equal(picture.Width / (float)picture.Height, preview.Material.GetFloat("_AspectRatio"));
         Assert.NotNull(launcher.FocusFilter);
         Assert.Single(engine.recognizer!.outputFilters);
         Assert.False(launcher.HasWaitingBubble);

@@ -168,6 +168,38 @@ public sealed class PreviewPainterTests : IDisposable
         Assert.Equal(aspect, M.GetFloat("_AspectRatio"));
     }
 
+    // A wide frame into a square screen that keeps the picture's shape: the whole picture is shown across
+    // the screen's width, centred; with the frame's own aspect sent the dots are round on the picture, and
+    // with 1 sent they are drawn wide, to be round once the picture is squeezed to a square.
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 16f / 9f)]
+    public void AWideFrameInASquareScreenIsFittedWholeAndItsDotsFollowTheAspectSent(bool preserve, float dotWidthOverHeight)
+    {
+        var rect = screen.RectTransform;
+        rect.SizeDelta = new Vector2(400f, 400f);
+        screen.PreserveAspect = true;
+        painter.preserveAR = preserve;
+        painter.pointRadius = 20f;
+        painter.UpdateLandmarks(Hands.Result(Hands.At(0.25f, 0.5f)));
+        painter.UpdateImage(Frame(320, 180), true);
+        headless.Step();
+
+        var shown = Assert.Single(headless.Host.DrawList.Commands.ToArray(), c => ReferenceEquals(c.Texture, painter.Target!.Texture));
+        var panel = rect.ScreenRect;
+        Assert.Equal(panel.Width, shown.Size.X, 3);
+        Assert.Equal(panel.Width * 9f / 16f, shown.Size.Y, 3);
+        Assert.Equal(new Vector2(panel.X + (panel.Width * 0.5f), panel.Y + (panel.Height * 0.5f)), shown.Center);
+
+        // The dot about (80, 90) of the picture, measured along its row and its column.
+        const uint Red = 0xFF0000FF;
+        uint Pixel(int x, int y) => BitConverter.ToUInt32(painter.Target!.Texture.Pixels, ((y * 320) + x) * 4);
+        var across = Enumerable.Range(0, 320).Count(x => Pixel(x, 90) == Red);
+        var down = Enumerable.Range(0, 180).Count(y => Pixel(80, y) == Red);
+        Assert.InRange(down, 70, 74);
+        Assert.InRange(across / (float)down, dotWidthOverHeight - 0.03f, dotWidthOverHeight + 0.03f);
+    }
+
     [Fact]
     public void EachModeDrawsWhatItSays()
     {

@@ -118,6 +118,37 @@ public class UIDrawingTests
         Assert.Equal(0, hh.Host.DrawList.Count);
     }
 
+    // The shape kept is that of the part shown (a mirror does not change it), fitted inside the rectangle
+    // about its pivot, so the whole picture stays visible.
+    [Theory]
+    [InlineData(1280, 720, 1f, 1f, 400f, 225f)]
+    [InlineData(1280, 720, -1f, 1f, 400f, 225f)]
+    [InlineData(720, 1280, 1f, 1f, 225f, 400f)]
+    [InlineData(1280, 720, 0.5f, 1f, 400f * 640f / 720f, 400f)]
+    [InlineData(300, 300, -1f, 1f, 400f, 400f)]
+    public void Raw_images_that_keep_their_aspect_fit_the_part_shown_inside_the_rectangle(int width, int height, float uvWidth, float uvHeight, float drawnWidth, float drawnHeight)
+    {
+        var hh = NewHost();
+        var canvas = hh.Host.NewCanvas();
+        var tex = new Quendal.Runtime.Media.Texture2D(width, height);
+        var raw = canvas.Object.NewRect("Camera", new Vector2(30f, -20f), new Vector2(400f, 400f)).Object.AddComponent<RawImage>(r =>
+        {
+            r.Texture = tex;
+            r.UvRect = new RectF(uvWidth < 0f ? 1f : 0f, 0f, uvWidth, uvHeight);
+        });
+        hh.Step();
+        var stretched = hh.Host.DrawList.Commands[0];
+        Assert.Equal(new Vector2(400f, 400f), stretched.Size);
+
+        raw.PreserveAspect = true;
+        hh.Step();
+        var kept = Assert.Single(hh.Host.DrawList.Commands.ToArray());
+        Assert.Equal(drawnWidth, kept.Size.X, 3);
+        Assert.Equal(drawnHeight, kept.Size.Y, 3);
+        Assert.Equal(stretched.Center, kept.Center);
+        Assert.Equal(uvWidth < 0f, kept.FlipX);
+    }
+
     [Fact]
     public void Native_size_and_preserved_aspect_follow_the_sprite()
     {

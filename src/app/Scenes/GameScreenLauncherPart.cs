@@ -164,15 +164,18 @@ public static class GameScreenLauncherPart
         }
         if (preview is not null)
         {
-            // Learners see themselves as in a mirror, as the placeholder sign clips show the hand.
+            // Learners see themselves as in a mirror, as the placeholder sign clips show the hand; the whole
+            // picture is shown at its own shape, since the words' palm places reach to its sides.
             preview.UvRect = new RectF(1f, 0f, -1f, 1f);
+            preview.PreserveAspect = true;
         }
         var recognition = host.CreateObject(RecognitionName);
         var camera = recognition.AddComponent<StreamCamera>();
         var painter = recognition.AddComponent<KirvoMpHandPreviewPainter>(p =>
         {
             p.screen = preview;
-            p.preserveAR = true;
+            // The picture is not squeezed, so the skeleton is drawn to the frame's own shape.
+            p.preserveAR = false;
             p.pointRadius = 0.8f;
         });
         launcher.handPreview = painter;

@@ -92,25 +92,12 @@ public sealed class Image : Graphic, IFillTarget
         }
         if (Type != ImageType.Sliced && PreserveAspect && Sprite.Rect.Width > 0f && Sprite.Rect.Height > 0f)
         {
-            rect = FitAspect(rect, Sprite.Rect.Width / Sprite.Rect.Height, ctx.Frame.Pivot);
+            rect = AspectFit.Fit(rect, Sprite.Rect.Width / Sprite.Rect.Height, ctx.Frame.Pivot);
         }
         cmd.Kind = DrawKind.Sprite;
         cmd.Sprite = sprite;
         cmd.Texture = sprite.Texture;
         ctx.Add(list, rect, ref cmd);
-    }
-
-    private static RectF FitAspect(RectF rect, float aspect, Vector2 pivot)
-    {
-        var w = rect.Width;
-        var h = rect.Height;
-        if (w / h > aspect)
-        {
-            var nw = h * aspect;
-            return new RectF(rect.X + ((w - nw) * pivot.X), rect.Y, nw, h);
-        }
-        var nh = w / aspect;
-        return new RectF(rect.X, rect.Y + ((h - nh) * pivot.Y), w, nh);
     }
 
     /// <summary>The sprite without its nine-slice borders, so that the backend stretches it whole.</summary>

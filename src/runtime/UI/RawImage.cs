@@ -15,6 +15,9 @@ public sealed class RawImage : Graphic
     /// <summary>The part of the texture to show, in fractions with the origin at its bottom left; a negative size mirrors.</summary>
     public RectF UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>Keeps the shape of the part shown, fitted inside the rectangle about the pivot.</summary>
+    public bool PreserveAspect { get; set; }
+
     internal override void Populate(in UiDrawContext ctx, DrawList list)
     {
         var tex = Texture;
@@ -50,6 +53,12 @@ public sealed class RawImage : Graphic
             FlipX = uv.Width < 0f,
             FlipY = uv.Height < 0f,
         };
-        ctx.Add(list, ctx.Frame.LocalRect, ref cmd);
+        var rect = ctx.Frame.LocalRect;
+        var shown = cached.Rect;
+        if (PreserveAspect && shown.Width > 0f && shown.Height > 0f)
+        {
+            rect = AspectFit.Fit(rect, shown.Width / shown.Height, ctx.Frame.Pivot);
+        }
+        ctx.Add(list, rect, ref cmd);
     }
 }
