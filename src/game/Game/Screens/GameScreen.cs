@@ -55,6 +55,9 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
     private float tileHeight;
     private float totalWidth;
     private float totalHeight;
+
+    // How far the layout lowered the field to clear the top bar; the rules' cell positions must include it.
+    private float topBarShift;
     private Level? level;
     private LevelInfo? levelInfo;
     private SceneObject? topLine;
@@ -241,7 +244,8 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
         GameUi?.FillScoreWidget(info.Star1Score, info.Star2Score, info.Star3Score);
         LevelGoalsWidget?.Initialize(info.Goals, BubbleFactory?.RandomizedColorBubblePools ?? new List<ObjectPool>());
         PlayerBubbles?.Initialize(info);
-        GameLogic?.SetGameInfo(level!, info, tileWidth, tileHeight, totalWidth, totalHeight, tilePositions, leaves);
+        // A shot snaps to the cell positions the rules compute: they hang from the same line as the laid-out field.
+        GameLogic?.SetGameInfo(level!, info, tileWidth, tileHeight, totalWidth, totalHeight, tilePositions, leaves, new FieldPlacement(() => AnchorY + topBarShift, () => Prefs.GetFloat(FieldPlacement.ScrolledHeightKey)));
         GameScroll?.SetGameInfo(level!, tileHeight, tilePositions, topLine, leaves);
         ToggleZoom();
         ToggleButtonControls();
@@ -510,7 +514,8 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
         }
         var dx = (-totalWidth * 0.5f) + (tileWidth * GameplayConstants.TileWidthMultiplier * 0.5f);
         var dy = AnchorY + totalHeight;
-        dy += ClearOfTopBar(raw.Count > 0 && raw[0].Count > 0 ? raw[0][0].Y + dy : dy);
+        topBarShift = ClearOfTopBar(raw.Count > 0 && raw[0].Count > 0 ? raw[0][0].Y + dy : dy);
+        dy += topBarShift;
         tilePositions.Clear();
         foreach (var row in raw)
         {
