@@ -55,6 +55,7 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
     private float tileHeight;
     private float totalWidth;
     private float totalHeight;
+    private float topBarDrop;
     private Level? level;
     private LevelInfo? levelInfo;
     private SceneObject? topLine;
@@ -241,7 +242,9 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
         GameUi?.FillScoreWidget(info.Star1Score, info.Star2Score, info.Star3Score);
         LevelGoalsWidget?.Initialize(info.Goals, BubbleFactory?.RandomizedColorBubblePools ?? new List<ObjectPool>());
         PlayerBubbles?.Initialize(info);
-        GameLogic?.SetGameInfo(level!, info, tileWidth, tileHeight, totalWidth, totalHeight, tilePositions, leaves);
+        // Cells past the laid-out rows (a shot below the last row) follow the same drop clear of the top bar.
+        GameLogic?.SetGameInfo(level!, info, tileWidth, tileHeight, totalWidth, totalHeight, tilePositions, leaves,
+            new FieldPlacement(() => AnchorY + topBarDrop, () => Prefs.GetFloat(FieldPlacement.ScrolledHeightKey)));
         GameScroll?.SetGameInfo(level!, tileHeight, tilePositions, topLine, leaves);
         ToggleZoom();
         ToggleButtonControls();
@@ -510,7 +513,8 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
         }
         var dx = (-totalWidth * 0.5f) + (tileWidth * GameplayConstants.TileWidthMultiplier * 0.5f);
         var dy = AnchorY + totalHeight;
-        dy += ClearOfTopBar(raw.Count > 0 && raw[0].Count > 0 ? raw[0][0].Y + dy : dy);
+        topBarDrop = ClearOfTopBar(raw.Count > 0 && raw[0].Count > 0 ? raw[0][0].Y + dy : dy);
+        dy += topBarDrop;
         tilePositions.Clear();
         foreach (var row in raw)
         {
