@@ -283,6 +283,23 @@ public sealed class RecognitionEngineTests
         Assert.False(rig.Engine.IsReady);
     }
 
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/")]
+    [InlineData("/nonexistent/track.txt")]
+    public void AHandTrackFileThatIsNoFileLeavesTheEngineIdleWithoutReadingForever(string path)
+    {
+        var rig = new RecognitionRig(preview: false, devices: new FakeCameraProvider(), runner: new ClassifierRulesTests.FakeFactory(new ClassifierRulesTests.FakeRunner()));
+        using var _ = rig;
+        rig.Engine.mediapipeGraph = path;
+
+        rig.Step(5);
+
+        Assert.StartsWith($"Hand-landmark model \"{path}\" cannot be read: ", rig.Lines[0]);
+        Assert.Equal($"Hand-landmark model \"{path}\" is missing: sign recognition is off", rig.Lines[1]);
+        Assert.False(rig.Engine.IsReady);
+    }
+
     [Fact]
     public void PauseRecognisesWhatIsBufferedAndToggleFlipsThePreview()
     {

@@ -3,6 +3,7 @@ using Common;
 using Model;
 using Model.Hands;
 using Preview;
+using Quendal.Runtime.Assets;
 using Quendal.Runtime.Core;
 using Quendal.Runtime.Hosting;
 using Quendal.Runtime.Inference;
@@ -281,7 +282,8 @@ public class SimpleExecutionEngine : Component
         }
         try
         {
-            return File.ReadAllBytes(path);
+            // A launch option may name anything, a device that never ends among them.
+            return FolderAssetSource.ReadFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -88,20 +88,29 @@ public sealed class FolderAssetSource : IAssetSource
         {
             return null;
         }
-        if (!RegularFile.Is(file))
-        {
-            return Refuse(path, file, "it is not a regular file");
-        }
         try
         {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            return BoundedRead.ToEnd(stream, MaxAssetBytes)
-                ?? Refuse(path, file, $"it holds more than the {Bytes(MaxAssetBytes)} bytes an asset may");
+            return ReadFile(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Refuse(path, file, e.Message);
         }
+    }
+
+    /// <summary>
+    /// A file's bytes read as an asset is, for a file named outside the assets folder (a launch option):
+    /// <see cref="IOException"/> refuses one that is not a regular file or is larger than <see cref="MaxAssetBytes"/>.
+    /// </summary>
+    public static byte[] ReadFile(string file)
+    {
+        if (!RegularFile.Is(file))
+        {
+            throw new IOException("it is not a regular file");
+        }
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        return BoundedRead.ToEnd(stream, MaxAssetBytes)
+            ?? throw new IOException($"it holds more than the {Bytes(MaxAssetBytes)} bytes an asset may");
     }
 
     public IReadOnlyList<string> List(string folder)
