@@ -205,6 +205,23 @@ public class BubbleFactoryTests
     }
 
     [Fact]
+    public void A_board_that_had_no_colour_is_read_again_once_a_shot_has_brought_one()
+    {
+        // Blockers only: the launcher draws from the play's colours until a colour stands on the board.
+        var factory = f.Factory();
+        factory.PreLevelInitialize(LevelOf(4, ColorBubbleType.Blue, ColorBubbleType.Red, ColorBubbleType.Green));
+        var level = new Level(1, 3);
+        Place(level, 0, 0, factory.CreateBubble(new BlockerTileInfo(BlockerBubbleType.Stone)));
+        factory.PostLevelInitialize(level);
+        Assert.Equal(3, Enumerable.Range(0, 40).Select(_ => TypeOf(factory.CreateRandomColorBubble())).Distinct().Count());
+
+        // A red shot lands beside the stone and matches nothing, so no wave renews the launcher's colours.
+        Place(level, 0, 1, factory.CreateBubble(new BubbleTileInfo(ColorBubbleType.Red)));
+
+        Assert.All(Enumerable.Range(0, 10), _ => Assert.Equal(ColorBubbleType.Red, TypeOf(factory.CreateRandomColorBubble())));
+    }
+
+    [Fact]
     public void A_kind_without_a_pool_fails_the_call()
     {
         var factory = f.Factory();

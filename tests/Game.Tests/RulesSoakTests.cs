@@ -86,7 +86,7 @@ public sealed class RulesSoakTests
         output.WriteLine($"{shots} shots in {plays} plays ({wins} won, {losses} lost, {restarts} restarts, {nearest} placed away from their contact); longest lock {maxUnlock:0.00} s; {f.TotalPoolInstances()} pool instances; {f.Now:0} s of game time");
     }
 
-    private static void StartPlay(RulesFixture f, LevelInfo info)
+    internal static void StartPlay(RulesFixture f, LevelInfo info)
     {
         BubbleFactory.ClearColorHandOff(f.Host.Prefs);
         f.Authored(info);
@@ -94,7 +94,7 @@ public sealed class RulesSoakTests
         f.Rules.GameStarted = true;
     }
 
-    private static bool FireRandomShot(RulesFixture f, Random random)
+    internal static bool FireRandomShot(RulesFixture f, Random random)
     {
         var level = f.Level;
         var occupied = new List<Bubble>();
@@ -174,7 +174,8 @@ public sealed class RulesSoakTests
         new((float)((random.NextDouble() * 2) - 1) * size, (float)((random.NextDouble() * 2) - 1) * size);
 
     // Every piece in the grid knows its own cell, is out of its pool and is not being removed; none is in two cells.
-    private static void CheckGrid(RulesFixture f, string where)
+    // Pieces an author left hanging from the start stay until the first wave of pops looks for islands.
+    internal static void CheckGrid(RulesFixture f, string where, bool islandsChecked = true)
     {
         var seen = new HashSet<Bubble>(ReferenceEqualityComparer.Instance);
         var level = f.Level;
@@ -195,7 +196,7 @@ public sealed class RulesSoakTests
                 }
             }
         }
-        if (!f.Rules.HasPendingWork)
+        if (!f.Rules.HasPendingWork && islandsChecked)
         {
             var hanging = Unanchored(level).Where(island => island.Count < 2 || !island.Any(p => p is BlockerBubble { Type: BlockerBubbleType.StickyBubble })).SelectMany(i => i).ToList();
             Assert.True(hanging.Count == 0, $"{string.Join(", ", hanging.Select(p => $"{p} in ({p.Row}, {p.Column})"))} with no path to the top after {where}");

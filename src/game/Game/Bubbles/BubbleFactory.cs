@@ -22,6 +22,9 @@ public sealed class BubbleFactory : Component
     public const string AvailableColorsLevelKey = "available_colors_level";
 
     private readonly List<ColorBubbleType> playColors = new();
+
+    // The board the launcher's colours were last read from.
+    private Level? board;
     private bool poolsInitialized;
     private LevelInfo? levelInfo;
 
@@ -169,6 +172,7 @@ public sealed class BubbleFactory : Component
     /// (rows from the top, each from the left); covered pieces count, other kinds do not.</summary>
     public void PostLevelInitialize(Level level)
     {
+        board = level;
         ShootingColorBubblePools.Clear();
         var pools = RequirePools();
         var seen = new List<ColorBubbleType>();
@@ -203,8 +207,17 @@ public sealed class BubbleFactory : Component
     /// A colour piece of a colour drawn evenly from the launcher's colours. With none left on the board it
     /// draws from this play's colours; with no colours at all it makes nothing (logged).
     /// </summary>
+    /// <remarks>
+    /// The rules renew the launcher's colours only when a wave removes pieces, so a board that had no colour
+    /// then may have gained some since from shots that matched nothing: it is read again before falling back,
+    /// or the launcher would keep drawing colours the board never had.
+    /// </remarks>
     public SceneObject? CreateRandomColorBubble()
     {
+        if (ShootingColorBubblePools.Count == 0 && board is not null)
+        {
+            PostLevelInitialize(board);
+        }
         var from = ShootingColorBubblePools.Count > 0 ? ShootingColorBubblePools : RandomizedColorBubblePools;
         if (from.Count == 0)
         {
@@ -222,6 +235,7 @@ public sealed class BubbleFactory : Component
         RandomizedColorBubblePools.Clear();
         ShootingColorBubblePools.Clear();
         playColors.Clear();
+        board = null;
     }
 
     private SceneObject? MakeColorPiece(ObjectPool pool, CoverType coverType)

@@ -55,7 +55,9 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
     private float tileHeight;
     private float totalWidth;
     private float totalHeight;
-    private float topBarDrop;
+
+    // How far the layout lowered the field to clear the top bar; the rules' cell positions must include it.
+    private float topBarShift;
     private Level? level;
     private LevelInfo? levelInfo;
     private SceneObject? topLine;
@@ -242,9 +244,8 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
         GameUi?.FillScoreWidget(info.Star1Score, info.Star2Score, info.Star3Score);
         LevelGoalsWidget?.Initialize(info.Goals, BubbleFactory?.RandomizedColorBubblePools ?? new List<ObjectPool>());
         PlayerBubbles?.Initialize(info);
-        // Cells past the laid-out rows (a shot below the last row) follow the same drop clear of the top bar.
-        GameLogic?.SetGameInfo(level!, info, tileWidth, tileHeight, totalWidth, totalHeight, tilePositions, leaves,
-            new FieldPlacement(() => AnchorY + topBarDrop, () => Prefs.GetFloat(FieldPlacement.ScrolledHeightKey)));
+        // A shot snaps to the cell positions the rules compute: they hang from the same line as the laid-out field.
+        GameLogic?.SetGameInfo(level!, info, tileWidth, tileHeight, totalWidth, totalHeight, tilePositions, leaves, new FieldPlacement(() => AnchorY + topBarShift, () => Prefs.GetFloat(FieldPlacement.ScrolledHeightKey)));
         GameScroll?.SetGameInfo(level!, tileHeight, tilePositions, topLine, leaves);
         ToggleZoom();
         ToggleButtonControls();
@@ -513,8 +514,8 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
         }
         var dx = (-totalWidth * 0.5f) + (tileWidth * GameplayConstants.TileWidthMultiplier * 0.5f);
         var dy = AnchorY + totalHeight;
-        topBarDrop = ClearOfTopBar(raw.Count > 0 && raw[0].Count > 0 ? raw[0][0].Y + dy : dy);
-        dy += topBarDrop;
+        topBarShift = ClearOfTopBar(raw.Count > 0 && raw[0].Count > 0 ? raw[0][0].Y + dy : dy);
+        dy += topBarShift;
         tilePositions.Clear();
         foreach (var row in raw)
         {
