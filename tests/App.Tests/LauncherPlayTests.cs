@@ -185,6 +185,36 @@ public sealed class LauncherPlayTests
         Assert.Empty(Errors(h));
     }
 
+    // A shot below the last laid-out row makes a new row: it must sit a row's pitch under the row above, in
+    // line with the field, whether or not the field scrolls after it (level 1 has six rows).
+    [Theory]
+    [InlineData(-15f)]
+    [InlineData(15f)]
+    public void A_shot_that_lands_below_the_last_row_sits_in_line_with_the_field(float degrees)
+    {
+        var h = Open(1);
+        var screen = Find<GameScreen>(h, GameScreen.ObjectName);
+        var launcher = Find<PlayerBubbles>(h, GameScreenLauncherPart.LauncherName);
+        var rules = screen.GameLogic!;
+        h.Clock.StepSeconds = 0.02;
+        Assert.True(h.RunUntil(() => rules.GameStarted && screen.CanPlayerShoot() && launcher.HasWaitingBubble, 5), "the play started");
+        h.Advance(0.3);
+        var rows = screen.Level!.Rows;
+        var from = launcher.PivotPosition;
+        var turn = degrees * MathF.PI / 180f;
+        AimAndRelease(h, from, from + (new Vector2(MathF.Sin(turn), MathF.Cos(turn)) * 4f));
+        var shot = launcher.LastShotBubble!;
+        Assert.True(h.RunUntil(() => !screen.IsInputLocked, 10), "input unlocked after the shot");
+        h.Advance(1.0);
+
+        Assert.Equal(rows, shot.Row);
+        var above = screen.Level.Tiles[rows - 2].OfType<Bubble>().First();
+        var pitch = new Vector2(screen.TileWidth * GameplayConstants.TileWidthMultiplier, screen.TileHeight * GameplayConstants.TileHeightMultiplier);
+        var cell = above.Object.Position + new Vector2((shot.Column - above.Column) * pitch.X, -2f * pitch.Y);
+        Assert.True(Vector2.Distance(cell, shot.Object.Position) < 1e-3f, $"the shot at {shot.Object.Position}, its cell at {cell}");
+        Assert.Empty(Errors(h));
+    }
+
     private static Vector2 Centre(HeadlessHost h, string name)
     {
         var rect = h.Host.Find(name)!.GetComponent<Quendal.Runtime.UI.RectTransform>()!.ScreenRect;
