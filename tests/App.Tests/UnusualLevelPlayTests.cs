@@ -19,7 +19,6 @@ namespace Quendal.App.Tests;
 [Collection("Host")]
 public sealed class UnusualLevelPlayTests
 {
-    private const int Seed = 4711;
     private const int FirstNumber = 101;
 
     private readonly ITestOutputHelper output;
@@ -29,11 +28,13 @@ public sealed class UnusualLevelPlayTests
         this.output = output;
     }
 
-    [Fact]
-    public void Every_generated_level_plays_to_its_end_in_the_game_screen()
+    [Theory]
+    [InlineData(4711)]
+    [InlineData(9)]
+    public void Every_generated_level_plays_to_its_end_in_the_game_screen(int seed)
     {
-        var random = new Random(Seed);
-        var levels = UnusualLevels.Make(Seed, FirstNumber);
+        var random = new Random(seed);
+        var levels = UnusualLevels.Make(seed, FirstNumber);
         var files = new MemoryAssetSource();
         foreach (var level in levels)
         {
@@ -242,12 +243,13 @@ public sealed class UnusualLevelPlayTests
                 Assert.False(cut, $"{where}: {piece} in ({piece.Row}, {piece.Column}) stands cut by the top bar (top {top}, bar {edge}, pinned {pinned})");
             }
         }
-        // A new waiting bubble takes a colour on the board. Its colour is drawn while the last shot's pops are still
-        // leaving, so a colour that shot cleared may wait once more; from a board without colours it takes any of
-        // the play's. One kept through a bought booster's shot keeps its colour.
-        if (colours.Count > 0 && launcher.PrimaryBubble?.GetComponent<ColorBubble>() is { } waiting && !ReferenceEquals(waiting, before.Waiting))
+        // A new waiting bubble takes a colour on the board, once a shot has left the board's colours as they were.
+        // While a shot's pops are still leaving its colour is drawn from the colours before them (the shot's own
+        // among them), and from all of the play's while the board has none; one kept through a bought booster's
+        // shot keeps its colour.
+        if (colours.Count > 0 && colours.SetEquals(before.Colours) && launcher.PrimaryBubble?.GetComponent<ColorBubble>() is { } waiting && !ReferenceEquals(waiting, before.Waiting))
         {
-            Assert.True(colours.Contains(waiting.Type) || before.Colours.Contains(waiting.Type) || before.Colours.Count == 0, $"{where}: the waiting bubble is {waiting.Type}, which the board no longer has ({string.Join(", ", colours)}; before {string.Join(", ", before.Colours)})");
+            Assert.True(colours.Contains(waiting.Type) || launcher.LastShotBubble is ColorBubble { Type: var shot } && shot == waiting.Type, $"{where}: the waiting bubble is {waiting.Type}, which the board does not have ({string.Join(", ", colours)})");
         }
         before.Colours.Clear();
         before.Colours.UnionWith(colours);
