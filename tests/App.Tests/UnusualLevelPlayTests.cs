@@ -182,19 +182,21 @@ public sealed class UnusualLevelPlayTests
                 h.Tap(new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f)));
                 h.Advance(AnimatedButton.ClickDelay + 0.04);
             }
+            if (level.IsQuendalAI && ReferenceEquals(last, launcher.LastShotBubble) && screen.CanPlayerShoot())
+            {
+                // No hand is in front of this camera: the classifier's callback names a sign of the level, or
+                // now and then a word it does not use, as a recognition would.
+                launcher.SetSign(random.Next(8) == 0 ? "zebra" : level.LevelSigns[random.Next(level.LevelSigns.Count)]);
+                h.Step();
+            }
             if (!ReferenceEquals(last, launcher.LastShotBubble))
             {
                 shots++;
             }
             // Pops come a tenth of a second apart: a wave through a full wide field takes that long.
             var limit = 10.0 + (0.15 * screen.Level!.Tiles.Sum(row => row.Count(p => p is not null)));
-            Assert.True(h.RunUntil(() => rules.GameWon || rules.GameLost || (screen.CanPlayerShoot() && !screen.IsPlayBusy && h.Host.Tweens.Count == 0), limit), $"{where}: the input never unlocked (locked {screen.IsInputLocked}, busy {screen.IsPlayBusy}, popups {screen.CurrentPopups.Count}, pending {rules.HasPendingWork}, voids {rules.IsChainingVoids}, boosters {rules.IsChainingBoosters}, tweens {h.Host.Tweens.Count}, waiting {launcher.PrimaryBubble?.Name}, current {launcher.CurrentBubble?.Name}, special {launcher.IsSpecialBubbleActive}, last {launcher.LastShotBubble?.Name} at {launcher.LastShotBubble?.Object.Position} in ({launcher.LastShotBubble?.Row}, {launcher.LastShotBubble?.Column}))\n" + string.Join("\n", h.Log.Lines.TakeLast(20)));
+            Assert.True(h.RunUntil(() => rules.GameWon || rules.GameLost || (screen.CanPlayerShoot() && !screen.IsPlayBusy && h.Host.Tweens.Count == 0), limit), $"{where}: the input never unlocked (locked {screen.IsInputLocked}, busy {screen.IsPlayBusy}, popups {screen.CurrentPopups.Count})");
             Check(h, screen, launcher, where, ref score, before);
-            if (level.IsQuendalAI && shots == 0 && tries > 3)
-            {
-                // No sign is made in front of this camera: a recognition level cannot be shot further.
-                return shots;
-            }
         }
         return shots;
     }
