@@ -69,9 +69,16 @@ public sealed class AppArguments
         string? screenshot = null, scene = null, cameraFile = null, handTrack = null;
         (int, int)? window = null;
         PermissionState? cameraPermission = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            // The first use of an unknown option is refused below, so a repeat is always of a known one.
+            if (!given.Add(a == "-h" ? "--help" : a))
+            {
+                error = $"{a} is given more than once";
+                return null;
+            }
             string? Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -95,18 +102,22 @@ public sealed class AppArguments
                     verbose = true;
                     break;
                 case "--frames":
-                    if (!TryCount(Value(), 1, out var f))
+                    var framesText = Value();
+                    if (!TryCount(framesText, 1, out var f))
                     {
-                        error = "--frames needs a whole number of at least 1";
+                        error = IsBeyondInt(framesText, out var negative) && !negative
+                            ? $"--frames {framesText!.Trim()} is too large: at most {int.MaxValue.ToString(CultureInfo.InvariantCulture)}"
+                            : "--frames needs a whole number of at least 1";
                         return null;
                     }
                     frames = f;
                     break;
                 case "--level":
                     // The range depends on the levels there are; the runner checks it.
-                    if (!TryCount(Value(), int.MinValue, out var l))
+                    var levelText = Value();
+                    if (!TryCount(levelText, int.MinValue, out var l))
                     {
-                        error = "--level needs a level number";
+                        error = IsBeyondInt(levelText, out _) ? $"--level {levelText!.Trim()} is out of range" : "--level needs a level number";
                         return null;
                     }
                     level = l;
@@ -120,7 +131,13 @@ public sealed class AppArguments
                     }
                     break;
                 case "--window":
-                    var parts = Value()?.Split('x');
+                    var size = Value();
+                    var parts = size?.Split('x');
+                    if (parts is { Length: 2 } && parts.Any(p => IsBeyondInt(p, out var negative) && !negative))
+                    {
+                        error = $"--window {size} is too large: each side may be at most {MaxWindowSide.ToString(CultureInfo.InvariantCulture)}";
+                        return null;
+                    }
                     if (parts is not { Length: 2 } || !TryCount(parts[0], MinWindowSide, out var ww) || !TryCount(parts[1], MinWindowSide, out var wh))
                     {
                         error = "--window needs a size such as 540x960";
@@ -194,4 +211,18 @@ public sealed class AppArguments
 
     private static bool TryCount(string? text, int min, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    /// <summary>True for a whole number too large in size for an int, so it is named as such and not as no number.</summary>
+    private static bool IsBeyondInt(string? text, out bool negative)
+    {
+        negative = false;
+        if (text is null || int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            return false;
+        }
+        var t = text.Trim();
+        negative = t.StartsWith('-');
+        var digits = t.Length > 0 && t[0] is '+' or '-' ? t[1..] : t;
+        return digits.Length > 0 && digits.All(char.IsAsciiDigit);
+    }
 }

@@ -50,9 +50,48 @@ public sealed class AppArgumentsTests
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--camera-permission needs one of ask, granted, denied, denied-for-good", "--camera-permission", "Granted")]
     [InlineData("--camera-permission needs one of ask, granted, denied, denied-for-good", "--camera-permission")]
+    [InlineData("--frames 99999999999 is too large: at most 2147483647", "--frames", "99999999999")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames", "-99999999999")]
+    [InlineData("--level 99999999999999 is out of range", "--level", "99999999999999")]
+    [InlineData("--level -99999999999999 is out of range", "--level", "-99999999999999")]
+    [InlineData("--window 99999999999x960 is too large: each side may be at most 16384", "--window", "99999999999x960")]
+    [InlineData("--window needs a size such as 540x960", "--window", "-99999999999x960")]
+    [InlineData("--level is given more than once", "--level", "3", "--level", "4")]
+    [InlineData("--headless is given more than once", "--headless", "--frames", "2", "--headless")]
+    [InlineData("-h is given more than once", "--help", "-h")]
+    [InlineData("Unknown option \"--fast\"", "--fast", "--fast")]
     public void Mistakes_are_named(string message, params string[] args)
     {
         Assert.Null(AppArguments.Parse(args, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void Seeded_random_command_lines_parse_or_name_their_mistake_and_never_throw()
+    {
+        string[] words =
+        [
+            "--headless", "--frames", "--screenshot", "--scene", "--level", "--window", "--memory-prefs", "--camera-file",
+            "--hand-track", "--camera-permission", "--verbose", "--help", "-h", "--", "-", "", " ", "0", "-1", "30",
+            "2147483648", "-2147483649", "1e3", "540x960", "0x0", "x", "99999999999x1", "granted", "Intro", "a.png",
+            "/tmp", "/dev/zero", "/nonexistent/dir/s.png", "sp ace/\u00e9\u202e\ufffd.png", "../../../../etc/passwd", "\t",
+            new string('9', 5000), new string('a', 70_000),
+        ];
+        var random = new Random(2027);
+        var assets = new Quendal.Runtime.Assets.FolderAssetSource(Quendal.Runtime.Assets.FolderAssetSource.FindDefaultRoot());
+        for (var i = 0; i < 3000; i++)
+        {
+            var args = Enumerable.Range(0, random.Next(0, 7)).Select(_ => words[random.Next(words.Length)]).ToArray();
+            var parsed = AppArguments.Parse(args, out var error);
+            if (parsed is null)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(error), string.Join(" ", args));
+            }
+            else
+            {
+                Assert.Null(error);
+                _ = AppRunner.CheckAgainstTheMachine(parsed, assets);
+            }
+        }
     }
 }

@@ -11,15 +11,14 @@ using Xunit.Abstractions;
 namespace Quendal.App.Tests;
 
 /// <summary>
-/// Levels another author might write, played in the game screen by random aimed releases, restarts and
-/// bought boosters: nothing logs an error, the input unlocks after every shot, the pieces stay in their
+/// Levels another author might write, played in the game screen by random aimed releases, restarts, bought
+/// boosters and the energy orb: nothing logs an error, the input unlocks after every shot, the pieces stay in their
 /// cells, the score only rises, no goal counts below zero, no row stops under the top bar, the waiting
 /// bubble follows the board's colours, and every play ends in a win or a loss.
 /// </summary>
 [Collection("Host")]
 public sealed class UnusualLevelPlayTests
 {
-    private const int Seed = 4711;
     private const int FirstNumber = 101;
 
     private readonly ITestOutputHelper output;
@@ -29,11 +28,13 @@ public sealed class UnusualLevelPlayTests
         this.output = output;
     }
 
-    [Fact]
-    public void Every_generated_level_plays_to_its_end_in_the_game_screen()
+    [Theory]
+    [InlineData(4711)]
+    [InlineData(9)]
+    public void Every_generated_level_plays_to_its_end_in_the_game_screen(int seed)
     {
-        var random = new Random(Seed);
-        var levels = UnusualLevels.Make(Seed, FirstNumber);
+        var random = new Random(seed);
+        var levels = UnusualLevels.Make(seed, FirstNumber);
         var files = new MemoryAssetSource();
         foreach (var level in levels)
         {
@@ -152,6 +153,12 @@ public sealed class UnusualLevelPlayTests
                     h.Step(30);
                 }
             }
+            if (random.NextDouble() < 0.1)
+            {
+                // A tap on the energy orb sends the energy bubble once the orb is full.
+                launcher.ProcessInput(launcher.EnergyOrb);
+                h.Step(30);
+            }
             var last = launcher.LastShotBubble;
             // Press anywhere above the launcher and drag anywhere above it, in the view's own units: a narrow
             // field is seen through a small camera.
@@ -242,12 +249,13 @@ public sealed class UnusualLevelPlayTests
                 Assert.False(cut, $"{where}: {piece} in ({piece.Row}, {piece.Column}) stands cut by the top bar (top {top}, bar {edge}, pinned {pinned})");
             }
         }
-        // A new waiting bubble takes a colour on the board. Its colour is drawn while the last shot's pops are still
-        // leaving, so a colour that shot cleared may wait once more; from a board without colours it takes any of
-        // the play's. One kept through a bought booster's shot keeps its colour.
-        if (colours.Count > 0 && launcher.PrimaryBubble?.GetComponent<ColorBubble>() is { } waiting && !ReferenceEquals(waiting, before.Waiting))
+        // A new waiting bubble takes a colour on the board, once a shot has left the board's colours as they were.
+        // While a shot's pops are still leaving its colour is drawn from the colours before them (the shot's own
+        // among them), and from all of the play's while the board has none; one kept through a bought booster's
+        // shot keeps its colour.
+        if (colours.Count > 0 && colours.SetEquals(before.Colours) && launcher.PrimaryBubble?.GetComponent<ColorBubble>() is { } waiting && !ReferenceEquals(waiting, before.Waiting))
         {
-            Assert.True(colours.Contains(waiting.Type) || before.Colours.Contains(waiting.Type) || before.Colours.Count == 0, $"{where}: the waiting bubble is {waiting.Type}, which the board no longer has ({string.Join(", ", colours)}; before {string.Join(", ", before.Colours)})");
+            Assert.True(colours.Contains(waiting.Type) || launcher.LastShotBubble is ColorBubble { Type: var shot } && shot == waiting.Type, $"{where}: the waiting bubble is {waiting.Type}, which the board does not have ({string.Join(", ", colours)})");
         }
         before.Colours.Clear();
         before.Colours.UnionWith(colours);

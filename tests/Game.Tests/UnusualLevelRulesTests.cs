@@ -12,7 +12,6 @@ namespace Game.Tests;
 [Collection(EventBusCollection.Name)]
 public sealed class UnusualLevelRulesTests
 {
-    private const int Seed = 4711;
     private const int PlaysPerLevel = 3;
 
     private readonly ITestOutputHelper output;
@@ -22,10 +21,12 @@ public sealed class UnusualLevelRulesTests
         this.output = output;
     }
 
-    [Fact]
-    public void Every_generated_level_round_trips_through_its_file_and_the_validator_accepts_it()
+    [Theory]
+    [InlineData(4711)]
+    [InlineData(9)]
+    public void Every_generated_level_round_trips_through_its_file_and_the_validator_accepts_it(int seed)
     {
-        foreach (var level in UnusualLevels.Make(Seed, 101))
+        foreach (var level in UnusualLevels.Make(seed, 101))
         {
             var problems = LevelValidator.Validate(level, level.Number);
             Assert.True(problems.Count == 0, $"level {level.Number} ({level.Columns} x {level.Rows}): {string.Join("; ", problems)}");
@@ -34,15 +35,18 @@ public sealed class UnusualLevelRulesTests
         }
     }
 
-    [Fact]
-    public void Every_generated_level_plays_to_its_end_through_the_rules()
+    [Theory]
+    [InlineData(4711)]
+    [InlineData(9)]
+    [InlineData(1)]
+    public void Every_generated_level_plays_to_its_end_through_the_rules(int seed)
     {
-        var random = new Random(Seed);
+        var random = new Random(seed);
         using var f = new RulesFixture(seed: 91, step: 0.05);
         var wins = 0;
         var losses = 0;
         var shots = 0;
-        foreach (var json in UnusualLevels.Make(Seed, 101).Select(FileUtils.ToJson))
+        foreach (var json in UnusualLevels.Make(seed, 101).Select(FileUtils.ToJson))
         {
             for (var play = 0; play < PlaysPerLevel; play++)
             {
@@ -84,16 +88,24 @@ public sealed class UnusualLevelRulesTests
                 inPlay = 0;
                 popped = false;
             }
+            // Pops come a tenth of a second apart: a wave through a full wide field takes that long.
+            var limit = 5.0 + (0.15 * f.Level.Tiles.Sum(row => row.Count(p => p is not null)));
             if (!RulesSoakTests.FireRandomShot(f, random))
             {
                 break;
             }
             shots++;
             inPlay++;
-            Assert.True(f.Headless.RunUntil(() => !f.Screen.IsInputLocked, 5.0), $"input still locked 5 s after {where}");
+            Assert.True(f.Headless.RunUntil(() => !f.Screen.IsInputLocked, limit), $"input still locked {limit:0.0} s after {where}");
             var state = f.Rules.GameState;
             popped |= state.Score > score;
             RulesSoakTests.CheckGrid(f, where, islandsChecked: popped);
+            if (!f.Rules.HasPendingWork)
+            {
+                // Every piece still out of its pool is in its cell, or falling away.
+                var astray = f.Host.FindObjectsOfType<Bubble>().Where(p => !f.IsInField(p) && p.GetComponent<Falling>() is not { IsFalling: true }).ToList();
+                Assert.True(astray.Count == 0, $"{string.Join(", ", astray)} stand still outside the grid after {where}");
+            }
             Assert.True(state.Score >= score, $"score fell from {score} to {state.Score} after {where}");
             score = state.Score;
             Assert.True(state.ExplodedBubbles.Values.All(v => v >= 0) && state.CollectedCollectables.Values.All(v => v >= 0) && state.CollectedLeaves >= 0, $"a count below zero after {where}");

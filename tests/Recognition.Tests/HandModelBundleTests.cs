@@ -48,6 +48,54 @@ public class HandModelBundleTests
         Assert.True(e.Message.Contains(message, StringComparison.Ordinal), $"{why}: {e.Message}");
     }
 
+    private static byte[] WholeBundle() => Tar(
+        (HandModelBundle.PalmFull, FakeModel), (HandModelBundle.PalmLite, FakeModel), (HandModelBundle.LandmarkFull, FakeModel), (HandModelBundle.LandmarkLite, FakeModel));
+
+    /// <summary>The bundle with the size field of its first member's header set to an octal text.</summary>
+    private static byte[] WithFirstSize(string octal)
+    {
+        var bytes = WholeBundle();
+        var field = System.Text.Encoding.ASCII.GetBytes(octal.PadLeft(11, '0') + "\0");
+        field.CopyTo(bytes, 124);
+        // The header's checksum: the sum of its bytes with the checksum field read as spaces.
+        Array.Fill(bytes, (byte)' ', 148, 8);
+        var sum = bytes.Take(512).Sum(b => b);
+        System.Text.Encoding.ASCII.GetBytes(Convert.ToString(sum, 8).PadLeft(6, '0') + "\0 ").CopyTo(bytes, 148);
+        return bytes;
+    }
+
+    [Theory]
+    [InlineData("77777777777")]
+    [InlineData("7777777")]
+    [InlineData("1000000")]
+    public void AMemberLargerThanTheBundleIsRefusedWithoutAllocatingItsClaimedSize(string octalSize)
+    {
+        var e = Assert.Throws<ArgumentException>(() => HandModelBundle.Read(WithFirstSize(octalSize)));
+        Assert.StartsWith("The hand-landmark model bundle (", e.Message);
+    }
+
+    [Fact]
+    public void AMutatedBundleIsReadOrRefusedWithAnArgumentError()
+    {
+        var original = WholeBundle();
+        var mutator = new Quendal.Runtime.Tests.Fuzz.Mutator(21);
+        for (var i = 0; i < 500; i++)
+        {
+            var bytes = mutator.Next(original, out var kind);
+            try
+            {
+                HandModelBundle.Read(bytes);
+            }
+            catch (ArgumentException)
+            {
+            }
+            catch (Exception e)
+            {
+                throw new Xunit.Sdk.XunitException($"case {i} ({kind}) threw {e}");
+            }
+        }
+    }
+
     [HandModelsFact]
     public void ModelsInTheWrongPlacesAreRefusedByTheirSizes()
     {

@@ -84,6 +84,16 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(2, new Preferences(new PreferenceFile(FilePath, log), log).GetInt("level"));
     }
 
+    [Fact]
+    public void TheFolderIsFlushedAfterTheRenameWhereThePlatformCan()
+    {
+        Directory.CreateDirectory(dir);
+        Assert.Equal(OperatingSystem.IsLinux(), DirectorySync.TryFlush(dir));
+        Assert.False(DirectorySync.TryFlush(Path.Combine(dir, "missing")));
+        File.WriteAllText(FilePath, "{}");
+        Assert.False(DirectorySync.TryFlush(FilePath));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("")]

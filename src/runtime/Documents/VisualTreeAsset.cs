@@ -25,6 +25,12 @@ namespace Quendal.Runtime.Documents;
 public sealed class VisualTreeAsset
 {
     private static readonly string[] ElementTypes = ["VisualElement", "Label", "Button", "ScrollView", "Image"];
+    /// <summary>
+    /// The deepest nesting of elements a template may have. Reading, building, layout and drawing all walk the
+    /// tree recursively, and a hand-made file nested thousands deep would end the process on a stack overflow.
+    /// </summary>
+    public const int MaxDepth = 128;
+
     private readonly List<Node> roots;
 
     private VisualTreeAsset(string name, StyleSheet sheet, List<Node> roots)
@@ -45,6 +51,7 @@ public sealed class VisualTreeAsset
         XDocument doc;
         try
         {
+            CheckDepth(xml, name);
             doc = XDocument.Parse(xml, LoadOptions.SetLineInfo);
         }
         catch (XmlException e)
@@ -269,6 +276,25 @@ public sealed class VisualTreeAsset
         if (!known)
         {
             throw Error(template, el, $"unknown attribute \"{attribute}\" on <{el.Name.LocalName}>");
+        }
+    }
+
+    /// <summary>
+    /// Refuses a nesting deeper than <see cref="MaxDepth"/> before the tree is built: building an XML tree
+    /// takes time that grows with the square of its depth, and the reading after it recurses.
+    /// </summary>
+    private static void CheckDepth(string xml, string template)
+    {
+        // Read as the tree is read below, so a file is refused for the same faults.
+        using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Parse, MaxCharactersFromEntities = 10_000_000 });
+        while (reader.Read())
+        {
+            // The <Document> root is depth 0, so an element's depth is how deep it is nested in the template.
+            if (reader.NodeType == XmlNodeType.Element && reader.Depth > MaxDepth)
+            {
+                var line = ((IXmlLineInfo)reader).LineNumber;
+                throw new DocumentFormatException($"UI template \"{template}\" line {line}: elements are nested more than {MaxDepth.ToString(System.Globalization.CultureInfo.InvariantCulture)} deep");
+            }
         }
     }
 

@@ -8,8 +8,8 @@ namespace Quendal.Runtime.Prefs;
 
 /// <summary>
 /// The store as one JSON file under the user's config folder. Written atomically: a temporary file
-/// beside it is written and flushed to disk, then renamed over the old one, so a crash mid-write
-/// leaves the previous file whole. A file that cannot be parsed (or is far too large to be one) is
+/// beside it is written and flushed to disk, then renamed over the old one and the folder flushed, so a
+/// crash mid-write leaves the previous file whole. A file that cannot be parsed (or is far too large to be one) is
 /// moved aside and the store starts empty; a file the user may not read is left alone, and nothing
 /// is written over it.
 /// </summary>
@@ -114,6 +114,7 @@ public sealed class PreferenceFile : IPreferenceStorage
             }
             BeforeReplace?.Invoke();
             File.Move(temp, Path, overwrite: true);
+            DirectorySync.TryFlush(dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

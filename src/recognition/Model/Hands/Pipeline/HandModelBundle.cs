@@ -51,13 +51,18 @@ public sealed class HandModelBundle
             {
                 if (entry.EntryType is TarEntryType.RegularFile or TarEntryType.V7RegularFile && entry.DataStream is { } data)
                 {
+                    // A damaged header may claim gigabytes: refuse it rather than allocate them.
+                    if (entry.Length > bytes.Length)
+                    {
+                        throw new InvalidDataException($"{entry.Name} claims {entry.Length} bytes");
+                    }
                     var buffer = new byte[entry.Length];
                     data.ReadExactly(buffer);
                     files[Path.GetFileName(entry.Name)] = buffer;
                 }
             }
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or FormatException)
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or FormatException or ArgumentOutOfRangeException)
         {
             throw new ArgumentException($"The hand-landmark model bundle ({bytes.Length} bytes) is not a readable archive: {e.Message}", e);
         }
