@@ -11,8 +11,8 @@ using Xunit.Abstractions;
 namespace Quendal.App.Tests;
 
 /// <summary>
-/// Levels another author might write, played in the game screen by random aimed releases, restarts and
-/// bought boosters: nothing logs an error, the input unlocks after every shot, the pieces stay in their
+/// Levels another author might write, played in the game screen by random aimed releases, restarts, bought
+/// boosters and the energy orb: nothing logs an error, the input unlocks after every shot, the pieces stay in their
 /// cells, the score only rises, no goal counts below zero, no row stops under the top bar, the waiting
 /// bubble follows the board's colours, and every play ends in a win or a loss.
 /// </summary>
@@ -152,6 +152,12 @@ public sealed class UnusualLevelPlayTests
                     screen.CloseCurrentPopup();
                     h.Step(30);
                 }
+            }
+            if (random.NextDouble() < 0.1)
+            {
+                // A tap on the energy orb sends the energy bubble once the orb is full.
+                launcher.ProcessInput(launcher.EnergyOrb);
+                h.Step(30);
             }
             var last = launcher.LastShotBubble;
             // Press anywhere above the launcher and drag anywhere above it, in the view's own units: a narrow

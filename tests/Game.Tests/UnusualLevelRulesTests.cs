@@ -100,6 +100,12 @@ public sealed class UnusualLevelRulesTests
             var state = f.Rules.GameState;
             popped |= state.Score > score;
             RulesSoakTests.CheckGrid(f, where, islandsChecked: popped);
+            if (!f.Rules.HasPendingWork)
+            {
+                // Every piece still out of its pool is in its cell, or falling away.
+                var astray = f.Host.FindObjectsOfType<Bubble>().Where(p => !f.IsInField(p) && p.GetComponent<Falling>() is not { IsFalling: true }).ToList();
+                Assert.True(astray.Count == 0, $"{string.Join(", ", astray)} stand still outside the grid after {where}");
+            }
             Assert.True(state.Score >= score, $"score fell from {score} to {state.Score} after {where}");
             score = state.Score;
             Assert.True(state.ExplodedBubbles.Values.All(v => v >= 0) && state.CollectedCollectables.Values.All(v => v >= 0) && state.CollectedLeaves >= 0, $"a count below zero after {where}");
