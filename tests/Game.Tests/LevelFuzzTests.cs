@@ -6,8 +6,8 @@ using Tovarel;
 namespace Game.Tests;
 
 /// <summary>
-/// Seeded mutations of the shipped level files: each one either loads as a level that passes the
-/// validator or goes back as a missing level does, with one log line naming the file.
+/// Seeded mutations of the shipped level and configuration files: each one either loads as data that passes
+/// the checks or goes back as a missing file does, with one log line naming the file.
 /// </summary>
 public class LevelFuzzTests
 {
@@ -48,6 +48,32 @@ public class LevelFuzzTests
             {
                 Assert.Empty(LevelValidator.Validate(level, number));
             }
+        }
+    }
+
+    [Fact]
+    public void A_mutated_configuration_gives_values_that_pass_the_checks_and_a_broken_one_a_line_naming_it()
+    {
+        var original = File.ReadAllBytes(Path.Combine(RepoAssets.Root, "Config", "GameConfiguration.json"));
+        var mutator = new Mutator(1200);
+        for (var i = 0; i < 400; i++)
+        {
+            var bytes = mutator.Next(original, out var kind);
+            var store = new AssetStore(new MemoryAssetSource().Add(FileUtils.GameConfigurationPath, bytes));
+            using var cap = Log.Capture();
+
+            GameConfiguration config;
+            try
+            {
+                config = FileUtils.LoadGameConfiguration(store);
+            }
+            catch (Exception e)
+            {
+                throw new Xunit.Sdk.XunitException($"case {i} ({kind}) threw {e}");
+            }
+
+            Assert.True(FileUtils.ValidateGameConfiguration(config).Count == 0, $"case {i} ({kind}): {string.Join("; ", FileUtils.ValidateGameConfiguration(config))}");
+            Assert.All(cap.Log.Lines, l => Assert.Contains($"\"{FileUtils.GameConfigurationPath}\"", l));
         }
     }
 }

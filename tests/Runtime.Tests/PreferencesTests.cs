@@ -85,6 +85,24 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void APreferencesFileThatIsANamedPipeIsMovedAsideNotWaitedOn()
+    {
+        Directory.CreateDirectory(dir);
+        Assert.Equal(0, mkfifo(FilePath, 0x1B6));
+
+        var prefs = new Preferences(new PreferenceFile(FilePath, log), log);
+        prefs.SetInt("num_coins", 5);
+        prefs.Save();
+
+        Assert.Single(Directory.GetFiles(dir, "preferences.json.corrupt-*"));
+        Assert.Single(log.Lines, l => l.Contains("is unreadable (it is not a regular file)", StringComparison.Ordinal));
+        Assert.Equal(5, new Preferences(new PreferenceFile(FilePath, log), log).GetInt("num_coins"));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
     public void TheFolderIsFlushedAfterTheRenameWhereThePlatformCan()
     {
         Directory.CreateDirectory(dir);

@@ -61,6 +61,11 @@ public sealed class PreferenceFile : IPreferenceStorage
         {
             return new PreferenceData();
         }
+        if (!RegularFile.Is(Path))
+        {
+            // Opening a named pipe would wait for a writer forever.
+            return MoveAside("it is not a regular file");
+        }
         string text;
         try
         {
