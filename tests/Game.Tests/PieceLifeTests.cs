@@ -41,6 +41,8 @@ public class PieceLifeTests
         f.Headless.Step(3);
 
         RedPool.ReturnObject(obj);
+        // Back in its pool, a piece fired a moment ago no longer flies.
+        Assert.False(piece.IsShooting);
         Assert.Same(obj, RedPool.GetObject());
 
         Assert.False(piece.IsShooting);

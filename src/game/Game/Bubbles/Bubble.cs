@@ -164,6 +164,9 @@ public class Bubble : Component
 
     protected override void OnDisable()
     {
+        // A shot given back to its pool mid-flight (a restart) flies no more: the launcher's last shot must
+        // not read as still on its way, which would keep the play busy and the input locked after a pause.
+        shooting = false;
         if (spriteRenderer is not null)
         {
             spriteRenderer.Sprite = originalSprite;
