@@ -348,6 +348,26 @@ public class GameScreenTests
     }
 
     [Fact]
+    public void A_restart_in_the_half_second_after_a_loss_takes_no_life_and_opens_no_lose_popup_over_the_new_play()
+    {
+        var f = Fixture();
+        var s = f.Start();
+        f.Headless.Step();
+        s.CloseCurrentPopup();
+        f.Journal.Clear();
+        f.Seams.Journal.Clear();
+
+        s.StartRoutine(s.OpenLosePopupAsync());
+        f.Headless.Advance(0.2);
+        f.Rules.RestartGame();
+        f.Headless.Advance(1.0);
+
+        Assert.DoesNotContain("lives: remove", f.Seams.Journal);
+        Assert.DoesNotContain("popup: LosePopup started", f.Journal);
+        Assert.Empty(s.CurrentPopups);
+    }
+
+    [Fact]
     public void The_pause_button_locks_and_opens_the_pause_popup_but_does_nothing_during_the_end_of_level_bonus()
     {
         var f = Fixture();

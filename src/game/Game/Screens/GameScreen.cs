@@ -58,6 +58,9 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
 
     // How far the layout lowered the field to clear the top bar; the rules' cell positions must include it.
     private float topBarShift;
+
+    // Counts restarts, so that an end popup still waiting for the play that was restarted does not open over the new one.
+    private int play;
     private Level? level;
     private LevelInfo? levelInfo;
     private SceneObject? topLine;
@@ -255,6 +258,7 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
     /// <summary>Clears the field for a restart: covers and pools given back, the strip gone, the rules and widgets reset.</summary>
     public void OnGameRestarted()
     {
+        play++;
         // Covers first: once their pieces are back in the pools they no longer count as out.
         foreach (var cover in Host.FindObjectsOfType<BubbleCover>())
         {
@@ -350,16 +354,25 @@ public class GameScreen : BaseScreen, IGameScreen, IShotRulesProvider
 
     public IEnumerator OpenWinPopupAsync()
     {
+        var ended = play;
         fox?.PlayHappyAnimation();
         yield return new WaitForSeconds(GameplayConstants.WinPopupDelay);
-        OpenWinPopup();
+        if (ended == play)
+        {
+            OpenWinPopup();
+        }
     }
 
+    /// <summary>The sad fox, then after half a second a life taken and the lose popup, unless the level was restarted meanwhile.</summary>
     public IEnumerator OpenLosePopupAsync()
     {
+        var ended = play;
         fox?.PlaySadAnimation();
         yield return new WaitForSeconds(GameplayConstants.LosePopupDelay);
-        OpenLosePopup();
+        if (ended == play)
+        {
+            OpenLosePopup();
+        }
     }
 
     public IEnumerator OpenOutOfBubblesPopupAsync()
