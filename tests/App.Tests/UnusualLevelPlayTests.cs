@@ -129,19 +129,17 @@ public sealed class UnusualLevelPlayTests
         var launcher = h.Host.Find(GameScreenLauncherPart.LauncherName)!.GetComponent<PlayerBubbles>()!;
         var shots = 0;
         var score = 0;
-        var restarted = false;
+        var restarts = 0;
         var before = new Seen();
         for (var tries = 0; !rules.GameWon && !rules.GameLost; tries++)
         {
             var where = $"level {level.Number} ({level.Columns} x {level.Rows}), try {tries}";
             Assert.True(tries < (level.NumBubbles * 10) + 40, $"{where}: the play outlived its {level.NumBubbles} shots ({shots} fired, {launcher.NumBubblesLeft} left)");
-            if (!restarted && random.NextDouble() < 0.05)
+            if (restarts < 3 && random.NextDouble() < 0.05)
             {
-                // As the pause popup's restart does.
-                rules.RestartGame();
-                restarted = true;
+                Restart(h, screen, before);
+                restarts++;
                 score = 0;
-                h.Step(2);
             }
             if (random.NextDouble() < 0.1 && h.Host.FindObjectsOfType<InGameBoosterButton>() is { Count: > 0 } buttons)
             {
@@ -192,13 +190,31 @@ public sealed class UnusualLevelPlayTests
             if (!ReferenceEquals(last, launcher.LastShotBubble))
             {
                 shots++;
+                if (restarts < 3 && random.NextDouble() < 0.05)
+                {
+                    // The pause popup opens over a shot still flying or popping, and restarts the level.
+                    h.Advance(random.NextDouble());
+                    Restart(h, screen, before);
+                    restarts++;
+                    score = 0;
+                }
             }
             // Pops come a tenth of a second apart: a wave through a full wide field takes that long.
             var limit = 10.0 + (0.15 * screen.Level!.Tiles.Sum(row => row.Count(p => p is not null)));
-            Assert.True(h.RunUntil(() => rules.GameWon || rules.GameLost || (screen.CanPlayerShoot() && !screen.IsPlayBusy && h.Host.Tweens.Count == 0), limit), $"{where}: the input never unlocked (locked {screen.IsInputLocked}, busy {screen.IsPlayBusy}, popups {screen.CurrentPopups.Count})");
+            Assert.True(h.RunUntil(() => rules.GameWon || rules.GameLost || (screen.CanPlayerShoot() && !screen.IsPlayBusy && h.Host.Tweens.Count == 0), limit), $"{where}: the input never unlocked (locked {screen.IsInputLocked}, busy {screen.IsPlayBusy}, popups {string.Join(", ", screen.CurrentPopups.Select(p => p.Name))})");
             Check(h, screen, launcher, where, ref score, before);
         }
         return shots;
+    }
+
+    // What the pause popup's restart does.
+    private static void Restart(HeadlessHost h, GameScreen screen, Seen before)
+    {
+        screen.GameLogic!.RestartGame();
+        screen.UnlockInput();
+        before.Colours.Clear();
+        before.Waiting = null;
+        h.Step(2);
     }
 
     private static void Check(HeadlessHost h, GameScreen screen, PlayerBubbles launcher, string where, ref int score, Seen before)
