@@ -168,6 +168,10 @@ public sealed class LauncherPlayTests
         Assert.Equal(panel.Width * picture.Height / picture.Width, shown.Size.Y, 2);
         Assert.True(shown.FlipX);
         Assert.Equal(picture.Width / (float)picture.Height, preview.Material.GetFloat("_AspectRatio"));
+        // The caption stays readable in the band the picture leaves free.
+        var caption = h.Host.Find("Caption")!.GetComponent<Quendal.Runtime.UI.RectTransform>()!.ScreenRect;
+        var (pictureLow, pictureHigh) = (panel.Y + ((panel.Height - shown.Size.Y) * 0.5f), panel.Y + ((panel.Height + shown.Size.Y) * 0.5f));
+        Assert.True(caption.Y + caption.Height <= pictureLow + 0.01f || caption.Y >= pictureHigh - 0.01f, $"the caption {caption} against the picture from {pictureLow} to {pictureHigh}");
         Assert.NotNull(launcher.FocusFilter);
         Assert.Single(engine.recognizer!.outputFilters);
         Assert.False(launcher.HasWaitingBubble);

@@ -304,7 +304,8 @@ public sealed class GameScreenScene : IAppScene
         {
             Ui.Picture(screenRect, "Hint", Spot.Middle(0f, 30f, 120f, 120f), "Sprites/UI/Icons/Camera", Color.White.WithAlpha(0.55f), keepAspect: false);
         }
-        Ui.Label(screenRect, "Caption", Spot.Centred(Anchor.Bottom, 0f, 70f, VideoSize - 40f, 48f), recognition ? "Sign to shoot" : "Watch the sign", size: 32f, color: Color.White.WithAlpha(0.7f));
+        // Low enough to stay readable in the band below a wide camera picture, which is shown whole.
+        Ui.Label(screenRect, "Caption", Spot.Centred(Anchor.Bottom, 0f, 40f, VideoSize - 40f, 48f), recognition ? "Sign to shoot" : "Watch the sign", size: 32f, color: Color.White.WithAlpha(0.7f));
         var media = Ui.Rect(screenRect, recognition ? "Preview" : "Video", Spot.Fill()).Object.AddComponent<RawImage>(r => r.RaycastTarget = false);
         if (recognition)
         {
