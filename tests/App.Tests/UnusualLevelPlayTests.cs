@@ -49,7 +49,8 @@ public sealed class UnusualLevelPlayTests
         foreach (var level in levels)
         {
             h.Host.Prefs.SetInt(GameScreen.LastSelectedLevelKey, level.Number);
-            h.Host.Prefs.SetInt(GameScreen.ButtonControlsKey, 0);
+            // Button mode (the shoot button fires) in odd levels, touch mode (the finger's release fires) in even ones.
+            h.Host.Prefs.SetInt(GameScreen.ButtonControlsKey, level.Number % 2);
             for (var b = 0; b < 4; b++)
             {
                 h.Host.Prefs.SetInt(InGameBoosterButton.StockKey((PurchasableBoosterBubbleType)b), 2);
@@ -175,17 +176,27 @@ public sealed class UnusualLevelPlayTests
             h.Step(2);
             h.Input.Release();
             h.Step();
+            if (level.Number % 2 == 1 && h.Host.Find("ShootButton") is { } shoot)
+            {
+                var rect = shoot.GetComponent<Quendal.Runtime.UI.RectTransform>()!.ScreenRect;
+                h.Tap(new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f)));
+                h.Advance(AnimatedButton.ClickDelay + 0.04);
+            }
+            if (level.IsQuendalAI && ReferenceEquals(last, launcher.LastShotBubble) && screen.CanPlayerShoot())
+            {
+                // No hand is in front of this camera: the classifier's callback names a sign of the level, or
+                // now and then a word it does not use, as a recognition would.
+                launcher.SetSign(random.Next(8) == 0 ? "zebra" : level.LevelSigns[random.Next(level.LevelSigns.Count)]);
+                h.Step();
+            }
             if (!ReferenceEquals(last, launcher.LastShotBubble))
             {
                 shots++;
             }
-            Assert.True(h.RunUntil(() => rules.GameWon || rules.GameLost || (screen.CanPlayerShoot() && !screen.IsPlayBusy && h.Host.Tweens.Count == 0), 10), $"{where}: the input never unlocked (locked {screen.IsInputLocked}, busy {screen.IsPlayBusy}, popups {screen.CurrentPopups.Count})");
+            // Pops come a tenth of a second apart: a wave through a full wide field takes that long.
+            var limit = 10.0 + (0.15 * screen.Level!.Tiles.Sum(row => row.Count(p => p is not null)));
+            Assert.True(h.RunUntil(() => rules.GameWon || rules.GameLost || (screen.CanPlayerShoot() && !screen.IsPlayBusy && h.Host.Tweens.Count == 0), limit), $"{where}: the input never unlocked (locked {screen.IsInputLocked}, busy {screen.IsPlayBusy}, popups {screen.CurrentPopups.Count})");
             Check(h, screen, launcher, where, ref score, before);
-            if (level.IsQuendalAI && shots == 0 && tries > 3)
-            {
-                // No sign is made in front of this camera: a recognition level cannot be shot further.
-                return shots;
-            }
         }
         return shots;
     }

@@ -24,6 +24,7 @@ internal static class UnusualLevels
         (4, 9, Fill.Floating), (5, 3, Fill.Blockers), (6, 1, Fill.Empty), (7, 40, Fill.Mixed), (8, 5, Fill.Floating),
         (9, 12, Fill.Mixed), (9, 2, Fill.Blockers), (10, 7, Fill.Gaps), (12, 6, Fill.Mixed), (16, 4, Fill.Mixed),
         (20, 3, Fill.Colours), (6, 64, Fill.Gaps), (3, 25, Fill.Mixed), (11, 1, Fill.Blockers), (5, 8, Fill.Empty),
+        (30, 2, Fill.Mixed), (2, 100, Fill.Mixed), (40, 1, Fill.Colours),
     };
 
     public static int Count => shapes.Length;
