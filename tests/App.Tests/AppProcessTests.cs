@@ -28,6 +28,9 @@ public sealed class AppProcessTests
         { ["--headless", "--frames", "3", "--level", "0"], "--level 0 is out of range: the levels are 1 to 30" },
         { ["--headless", "--frames", "3", "--level", "-4"], "--level -4 is out of range: the levels are 1 to 30" },
         { ["--screenshot", "/nonexistent-quendal/dir/x.png"], "--screenshot /nonexistent-quendal/dir/x.png: the folder \"/nonexistent-quendal/dir\" does not exist" },
+        { ["--headless", "--frames", "3", "--level", "3", "--level", "4"], "--level is given more than once" },
+        { ["--headless", "--frames", "99999999999"], "--frames 99999999999 is too large: at most 2147483647" },
+        { ["--headless", "--frames", "3", "--window", "540x960x2"], "--window needs a size such as 540x960" },
     };
 
     [Theory]

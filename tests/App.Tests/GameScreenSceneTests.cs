@@ -149,6 +149,27 @@ public sealed class GameScreenSceneTests
     }
 
     [Fact]
+    public void The_booster_offer_shows_the_coin_balance_it_is_paid_from_and_what_is_left_after_a_purchase()
+    {
+        var h = Open(3);
+        h.Host.Prefs.SetInt(CoinsSystem.NumCoinsKey, 1250);
+        h.Advance(1.7);
+        var screen = h.Host.Find(GameScreen.ObjectName)!.GetComponent<GameScreen>()!;
+        ScreenTaps.TapAndWait(h, "Booster0");
+        var offer = Assert.Single(screen.CurrentPopups).GetComponent<BuyBoostersPopup>()!;
+        var balance = screen.TopCanvas!.GetComponentsInChildren<TextLabel>().Single(l => l.Object.Name == "Amount");
+        Assert.True(screen.TopCanvas.ActiveInHierarchy);
+        Assert.Equal(EconomyFormat.Coins(1250), balance.Text);
+
+        offer.OnBuyButtonPressed();
+        h.Advance(0.6);
+        var price = FileUtils.LoadGameConfiguration(h.Host.Assets).SuperAimBoosterPrice;
+        Assert.Equal(1250 - price, h.Host.Prefs.GetInt(CoinsSystem.NumCoinsKey));
+        Assert.Equal(EconomyFormat.Coins(1250 - price), balance.Text);
+        Assert.Empty(Errors(h));
+    }
+
+    [Fact]
     public void A_level_that_does_not_exist_goes_back_to_the_main_menu()
     {
         var h = Open(99);

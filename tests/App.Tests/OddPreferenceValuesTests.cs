@@ -69,7 +69,7 @@ public sealed class OddPreferenceValuesTests
                 break;
             case "not a number":
                 data.Floats["next_life_time"] = float.NaN;
-                data.Strings["scrolled_height"] = "NaN";
+                data.Floats["scrolled_height"] = float.NaN;
                 break;
             default:
                 data.Strings["next_life_time"] = kind == "max" ? long.MaxValue.ToString(CultureInfo.InvariantCulture) : kind == "min" ? long.MinValue.ToString(CultureInfo.InvariantCulture) : "garbage";

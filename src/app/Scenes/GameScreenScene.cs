@@ -358,7 +358,9 @@ public sealed class GameScreenScene : IAppScene
         var top = Ui.Canvas(host, "TopCanvas", sortOrder: 10);
         var coins = Ui.Shape(top, "Coins", Spot.At(Anchor.TopRight, -SideMargin, -40f, 240f, 80f), Color.White, corner: 40f).Object;
         Ui.Picture(coins, "Icon", Spot.Centred(Anchor.BottomLeft, 40f, 40f, 64f, 64f), "Sprites/UI/Coin", keepAspect: false);
-        Ui.Label(coins, "Amount", Spot.Fill(left: 76f, right: 4f), "0", size: 40f);
+        var amount = Ui.Label(coins, "Amount", Spot.Fill(left: 76f, right: 4f), "0", size: 40f);
+        // The balance the offer is paid from, kept up to date while a purchase or the coin shop changes it.
+        coins.AddComponent<BuyCoinsWidget>(w => w.numCoinsText = amount);
         top.SetActive(false);
         return top;
     }
