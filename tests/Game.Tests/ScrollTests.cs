@@ -260,6 +260,22 @@ public sealed class ScrollTests
     }
 
     [Fact]
+    public void A_level_built_again_during_a_scroll_leaves_no_scroll_running()
+    {
+        // As a restart does: the strip goes while its move is under way, and the field is set up anew.
+        var f = new Field(row0Y: 8f, lowestRow: 5);
+        f.Scroll.PerformScroll();
+        f.Headless.Advance(0.55);
+        Assert.True(f.Scroll.IsScrolling);
+        f.Host.Destroy(f.Strip!);
+        f.Headless.Step();
+        f.Scroll.SetGameInfo(f.Level, 1f, f.Positions, null, f.Leaves);
+        f.Headless.Advance(1.0);
+
+        Assert.False(f.Scroll.IsScrolling);
+    }
+
+    [Fact]
     public void A_new_level_starts_the_offset_again_and_an_empty_field_counts_its_ground_as_minus_one()
     {
         var f = new Field(row0Y: 8f, lowestRow: 2);

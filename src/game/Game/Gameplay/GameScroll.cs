@@ -51,10 +51,15 @@ public sealed class GameScroll : Component, IFieldScroll
         }
     }
 
-    /// <summary>Takes the level's shared layout; the offset starts again at 0.</summary>
+    /// <summary>Takes the level's shared layout; the offset starts again at 0 and no scroll of the last play runs on.</summary>
     public void SetGameInfo(Level lvl, float tileH, List<List<Vector2>> positions, SceneObject? line, List<SceneObject?> levelLeaves)
     {
         ArgumentNullException.ThrowIfNull(lvl);
+        // A restart during a scroll takes its strip away, and the unlock that waited on the strip's move with it:
+        // the old scroll must not read as running, or a pause's continue would keep the input locked.
+        StopRoutine(updateScrollRoutine);
+        request++;
+        IsScrolling = false;
         level = lvl;
         tileHeight = tileH;
         tilePositions = positions ?? new List<List<Vector2>>();
