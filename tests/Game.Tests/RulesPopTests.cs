@@ -129,19 +129,6 @@ public sealed class RulesPopTests
     }
 
     [Fact]
-    public void ALauncherColourThatAWaveClearsIsGoneOnceItsPopsHaveLeftEvenWithNothingFalling()
-    {
-        using var f = new RulesFixture();
-        f.Board(3, "R R G", ". .");
-        f.Land("R", 1, 0);
-        Assert.Contains(f.Pools.GetColorBubblePool(ColorBubbleType.Red), f.Factory.ShootingColorBubblePools);
-
-        Assert.True(f.Settle());
-        Assert.Equal(new[] { f.Pools.GetColorBubblePool(ColorBubbleType.Green) }, f.Factory.ShootingColorBubblePools);
-        Assert.All(Enumerable.Range(0, 10), _ => Assert.Equal(ColorBubbleType.Green, f.Factory.CreateRandomColorBubble()!.GetComponent<ColorBubble>()!.Type));
-    }
-
-    [Fact]
     public void AnEmptyWaveStillFillsTheOrbAndRenewsTheLauncherColoursButChecksNothingFloating()
     {
         using var f = new RulesFixture();

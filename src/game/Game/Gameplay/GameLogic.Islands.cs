@@ -9,7 +9,7 @@ public sealed partial class GameLogic
 {
     /// <summary>
     /// Starts the floating check: the islands are found at once, warned, and dropped 0.04 s later; with none,
-    /// the launcher's colours follow the board at once and the goals are checked one frame later.
+    /// the goals are checked one frame later.
     /// </summary>
     public void RemoveFloatingBubbles()
     {
@@ -103,9 +103,6 @@ public sealed partial class GameLogic
         else
         {
             ReturnList(toRemove);
-            // The wave renewed the launcher's colours before its pops left; with nothing falling no later wave
-            // renews them, and the launcher would go on dealing a colour this wave cleared off the board.
-            UpdateAvailableColors();
             yield return null;
             pendingFloatingChecks = Math.Max(0, pendingFloatingChecks - 1);
             CheckGoals();
