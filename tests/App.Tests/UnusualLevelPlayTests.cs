@@ -279,10 +279,13 @@ public sealed class UnusualLevelPlayTests
         // A new waiting bubble takes a colour on the board, once a shot has left the board's colours as they were.
         // While a shot's pops are still leaving its colour is drawn from the colours before them (the shot's own
         // among them), and from all of the play's while the board has none; one kept through a bought booster's
-        // shot keeps its colour.
+        // shot keeps its colour. The rules renew the launcher's colours when a wave starts, while its pops are
+        // still in their cells, so a colour that wave cleared stays among them until the next wave.
         if (colours.Count > 0 && colours.SetEquals(before.Colours) && launcher.PrimaryBubble?.GetComponent<ColorBubble>() is { } waiting && !ReferenceEquals(waiting, before.Waiting))
         {
-            Assert.True(colours.Contains(waiting.Type) || launcher.LastShotBubble is ColorBubble { Type: var shot } && shot == waiting.Type, $"{where}: the waiting bubble is {waiting.Type}, which the board does not have ({string.Join(", ", colours)})");
+            var dealt = h.Host.FindObjectOfType<BubblePool>() is { } pools && screen.BubbleFactory is { } factory
+                && factory.ShootingColorBubblePools.Contains(pools.GetColorBubblePool(waiting.Type));
+            Assert.True(colours.Contains(waiting.Type) || dealt || launcher.LastShotBubble is ColorBubble { Type: var shot } && shot == waiting.Type, $"{where}: the waiting bubble is {waiting.Type}, which neither the board ({string.Join(", ", colours)}) nor the launcher's colours have");
         }
         before.Colours.Clear();
         before.Colours.UnionWith(colours);
